@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Brellomir.Desktop;
+
+/// <summary>What the command line asked for. Built only by <see cref="CommandLine.Parse"/>.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The save folder given with --data-dir, or null for the usual place.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>"ja", "en" or "zh" from --lang, or null to follow the system.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Where --screenshot writes its PNG, or null for a normal run.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of game time before the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"data-dir={DataDir ?? "(default)"} lang={Language ?? "(system)"} screenshot={ScreenshotPath ?? "(none)"} after={ScreenshotAfter}");
+}

@@ -1,0 +1,235 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Brellomir.Platform.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Life cycle: <see cref="Awake"/> once when first active,
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes active and enabled or not, <see cref="Start"/>
+/// before its first update, <see cref="Update"/> each frame, <see cref="OnDestroy"/> when destroyed.
+/// </summary>
+public abstract class Component : ILifetime
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public RectTransform RectTransform => GameObject.RectTransform;
+
+    public string Name => GameObject.Name;
+
+    public GameWorld World => GameObject.World ?? throw new InvalidOperationException("Component is not in a world.");
+
+    /// <summary>Whether the component takes part in updates; toggling it calls OnEnable/OnDisable.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            var was = IsActiveAndEnabled;
+            _enabled = value;
+            if (!Awoken || IsDestroyed)
+            {
+                return;
+            }
+            if (!was && IsActiveAndEnabled)
+            {
+                EnableNow();
+            }
+            else if (was && !IsActiveAndEnabled)
+            {
+                OnDisable();
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    public bool IsDestroyed { get; private set; }
+
+    public bool IsAlive => !IsDestroyed && !GameObject.IsDestroyed;
+
+    internal bool Awoken { get; private set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    /// <summary>Called once per frame while active and enabled.</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Called once per frame after every Update.</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The game went to the background (true) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The game is closing.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    internal void HandleActivated()
+    {
+        var world = GameObject.World;
+        if (world is not null && world.DeferActivation(this))
+        {
+            return;
+        }
+        RunActivation();
+    }
+
+    /// <summary>Awake (first time) and OnEnable, in that order.</summary>
+    internal void RunActivation()
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (!Awoken)
+        {
+            Awoken = true;
+            Awake();
+            if (IsDestroyed || !GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+        if (_enabled)
+        {
+            EnableNow();
+        }
+    }
+
+    private void EnableNow()
+    {
+        OnEnable();
+        if (!Started)
+        {
+            GameObject.World?.QueueStart(this);
+        }
+    }
+
+    internal void HandleDeactivated()
+    {
+        if (!Awoken || IsDestroyed)
+        {
+            return;
+        }
+        GameObject.World?.StopTimersOf(this);
+        if (_enabled)
+        {
+            OnDisable();
+        }
+    }
+
+    internal void RunStart()
+    {
+        Started = true;
+        Start();
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        var wasActive = IsActiveAndEnabled;
+        GameObject.World?.StopTimersOf(this);
+        if (Awoken && wasActive)
+        {
+            OnDisable();
+        }
+        IsDestroyed = true;
+        if (Awoken)
+        {
+            OnDestroy();
+        }
+    }
+
+    internal void ResetLifeCycleForCopy()
+    {
+        Awoken = false;
+        Started = false;
+        StartQueued = false;
+        IsDestroyed = false;
+    }
+
+    /// <summary>Starts a timed sequence; it runs to its first yield at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+
+    /// <summary>Calls the named parameterless method of this component after a delay in scaled seconds.</summary>
+    public void Invoke(string methodName, float seconds) => World.Invokes.Add(this, methodName, ResolveMethod(methodName), seconds, -1f);
+
+    public void Invoke(Action action, float seconds) => World.Invokes.Add(this, action.Method.Name, action, seconds, -1f);
+
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
+        World.Invokes.Add(this, methodName, ResolveMethod(methodName), seconds, repeatRate);
+
+    public void CancelInvoke() => World.Invokes.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => World.Invokes.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => World.Invokes.IsPending(this, methodName);
+
+    public bool IsInvoking() => World.Invokes.IsPending(this, null);
+
+    private Action ResolveMethod(string methodName)
+    {
+        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+    }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public static void Destroy(GameObject? obj) => GameObject.Destroy(obj);
+
+    public static void Destroy(GameObject? obj, float seconds) => GameObject.Destroy(obj, seconds);
+
+    /// <summary>Removes a single component at the end of the frame.</summary>
+    public static void Destroy(Component? c) => c?.GameObject.World?.QueueDestroy(c);
+
+    public static GameObject Instantiate(GameObject template, Transform? parent = null) => GameObject.Instantiate(template, parent);
+
+    public static T Instantiate<T>(T template, Transform? parent = null)
+        where T : Component => GameObject.Instantiate(template, parent);
+}

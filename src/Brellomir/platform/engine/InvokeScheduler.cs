@@ -1,0 +1,79 @@
+namespace Brellomir.Platform.Engine;
+
+/// <summary>Delayed calls of components (Invoke / InvokeRepeating), in scaled time.</summary>
+public sealed class InvokeScheduler
+{
+    private readonly List<Entry> _entries = new();
+
+    internal void Add(Component owner, string name, Action action, float delay, float repeat) =>
+        _entries.Add(new Entry(owner, name, action, Math.Max(0f, delay), repeat));
+
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Owner == owner && (name is null || e.Name == name))
+            {
+                e.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsPending(Component owner, string? name) =>
+        _entries.Any(e => !e.Cancelled && e.Owner == owner && (name is null || e.Name == name));
+
+    internal void Tick(float deltaTime)
+    {
+        var n = _entries.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled)
+            {
+                continue;
+            }
+            if (!e.Owner.IsAlive)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+            e.Remaining -= deltaTime;
+            if (e.Remaining > 0f)
+            {
+                continue;
+            }
+            if (e.Repeat > 0f)
+            {
+                e.Remaining += e.Repeat;
+            }
+            else
+            {
+                e.Cancelled = true;
+            }
+            try
+            {
+                e.Action();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Delayed call {e.Name} on '{e.Owner.GameObject.Transform.Path}' failed: {ex}");
+            }
+        }
+        _entries.RemoveAll(x => x.Cancelled);
+    }
+
+    private sealed class Entry(Component owner, string name, Action action, float delay, float repeat)
+    {
+        public Component Owner { get; } = owner;
+
+        public string Name { get; } = name;
+
+        public Action Action { get; } = action;
+
+        public float Remaining { get; set; } = delay;
+
+        public float Repeat { get; } = repeat;
+
+        public bool Cancelled { get; set; }
+    }
+}

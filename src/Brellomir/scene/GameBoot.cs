@@ -1,0 +1,25 @@
+using Brellomir.Platform.Engine;
+using Brellomir.Platform.Graphics;
+using Brellomir.Platform.Store;
+
+namespace Brellomir.Scene;
+
+/// <summary>Options a host passes when it starts the game.</summary>
+public sealed record BootOptions(string? LanguageOverride = null, int Seed = 0);
+
+/// <summary>Creates a game world with the title and main scenes registered, and loads the title scene.</summary>
+public static class GameBoot
+{
+    public static GameWorld CreateWorld(IPreferenceStore store, IClock clock, BootOptions? options, FontLibrary fonts)
+    {
+        options ??= new BootOptions();
+        var world = new GameWorld(store, clock, options.Seed == 0 ? Environment.TickCount : options.Seed);
+        world.SetService(options);
+        world.SetService(fonts);
+        UiEventRouter.Install(world);
+        world.RegisterScene("Title", TitleScene.Build);
+        world.RegisterScene("Main", MainScene.Build);
+        world.LoadSceneNow("Title");
+        return world;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Brellomir.Platform.Store;
+
+namespace Brellomir.Tests.Platform.Store;
+
+[Collection(StoreTestCollection.Name)]
+public sealed class DataFolderLockTests : IDisposable
+{
+    // Holds the same kind of lock from another program, then sleeps until killed.
+    private const string PythonHolder = """
+        import fcntl, os, sys, time
+        f = open(sys.argv[1], "a+")
+        fcntl.flock(f, fcntl.LOCK_EX)
+        f.seek(0); f.truncate(); f.write(str(os.getpid()) + "\n"); f.flush()
+        print("locked", os.getpid(), flush=True)
+        time.sleep(300)
+        """;
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void ASecondHolderIsRefusedUntilTheFirstLetsGo()
+    {
+        var first = DataFolderLock.TryAcquire(_folder.Path, out var firstError);
+        Assert.True(first is not null, firstError);
+        Assert.Equal($"{Environment.ProcessId}\n", ReadWithoutLocking(first.Path));
+
+        var second = DataFolderLock.TryAcquire(_folder.Path, out var error);
+
+        Assert.Null(second);
+        Assert.Equal(
+            $"Brellomir is already running with the save folder {_folder.Path} (process {Environment.ProcessId}). Close that copy first.",
+            error);
+
+        first.Dispose();
+        first.Dispose();
+        using var third = DataFolderLock.TryAcquire(_folder.Path, out var thirdError);
+        Assert.True(third is not null, thirdError);
+        Assert.True(File.Exists(_folder.File(DataFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void AMissingFolderGivesAClearMessage()
+    {
+        var missing = Path.Combine(_folder.Path, "gone");
+
+        Assert.Null(DataFolderLock.TryAcquire(missing, out var error));
+        Assert.StartsWith($"Cannot use the save folder {missing}: ", error);
+    }
+
+    [SkippableFact]
+    public void AnotherProcessHoldingTheLockIsNamedAndItsDeathFreesTheFolder()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "advisory locks are a Unix matter");
+        var start = new ProcessStartInfo("python3", ["-c", PythonHolder, _folder.File(DataFolderLock.FileName)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        Process? child = null;
+        try
+        {
+            child = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No python3 on this machine.
+        }
+        Skip.If(child is null, "python3 is not installed");
+
+        using (child)
+        {
+            var lines = new ChildLines(child);
+            try
+            {
+                var line = lines.Next(TimeSpan.FromSeconds(30));
+                Assert.StartsWith("locked ", line);
+                var pid = line["locked ".Length..];
+
+                Assert.Null(DataFolderLock.TryAcquire(_folder.Path, out var error));
+                Assert.Contains($"already running with the save folder {_folder.Path} (process {pid})", error);
+            }
+            finally
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+            }
+        }
+
+        using var held = DataFolderLock.TryAcquire(_folder.Path, out var laterError);
+        Assert.True(held is not null, laterError);
+    }
+
+    /// <summary>Reads the lock file the way another program would, past .NET's own lock.</summary>
+    private static string ReadWithoutLocking(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+        using var cat = Process.Start(new ProcessStartInfo("cat", [path]) { RedirectStandardOutput = true })!;
+        var text = cat.StandardOutput.ReadToEnd();
+        cat.WaitForExit();
+        return text;
+    }
+}

@@ -1,0 +1,42 @@
+using Brellomir.Platform.Store;
+
+namespace Brellomir.Tests.Platform.Store;
+
+/// <summary>
+/// What the child process does: holds the folder lock, then saves forever, each save a consistent set of
+/// keys derived from one counter, printing "saved N" after each save has returned.
+/// </summary>
+internal static class StoreProbe
+{
+    public const string FolderVariable = "BRELLOMIR_STORE_PROBE_DIR";
+
+    public static int Run(string folder)
+    {
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var error);
+        if (folderLock is null)
+        {
+            Console.WriteLine("refused " + error);
+            return 2;
+        }
+        var store = new FilePreferenceStore(folder);
+        Console.WriteLine("ready");
+        for (var counter = 1; ; counter++)
+        {
+            store.SetInt("Counter", counter);
+            store.SetFloat("Tenth", counter / 10f);
+            store.SetString("Title", Title(counter));
+            store.SetString("Pad", Pad(counter));
+            if (!store.TrySave())
+            {
+                Console.WriteLine("failed");
+                return 3;
+            }
+            Console.WriteLine("saved " + counter);
+        }
+    }
+
+    public static string Title(int counter) => $"work {counter}";
+
+    /// <summary>Large enough that a save takes a while, so the kill tends to land in the middle of one.</summary>
+    public static string Pad(int counter) => new((char)('a' + counter % 26), 200_000 + counter);
+}
