@@ -18,9 +18,11 @@
 #        Noto Sans CJK SC Bold     -> Chinese-Bold.otf    (collection face 2)
 #   3. Prints the size and glyph count of each result.
 #
-# Usage:  tools/fonts/subset.sh [--keep-quoted FILE]...
+# Usage:  tools/fonts/subset.sh [--keep-quoted FILE]... [--keep-cjk FILE]...
 #   --keep-quoted FILE  also keep every character inside "double quotes" (or “curly quotes”)
 #                       in FILE, and remember them in keep-chars.txt for later runs.
+#   --keep-cjk FILE     also keep every CJK character (ideographs, kana, CJK and full-width
+#                       punctuation) anywhere in FILE, quoted or not, and remember them too.
 #
 # Run it again whenever a text file under assets/text/ gains characters; the glyph coverage
 # test names any character the subsets lack.
@@ -35,14 +37,15 @@ keep="$here/keep-chars.txt"
 latin_src="${LATIN_FONT:-/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf}"
 cjk_src="${CJK_FONT:-/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc}"
 
-quoted=()
+sources=()
 while [ $# -gt 0 ]; do
     case "$1" in
-        --keep-quoted)
-            [ $# -ge 2 ] || { echo "--keep-quoted needs a file" >&2; exit 2; }
-            quoted+=("$2"); shift 2 ;;
+        --keep-quoted|--keep-cjk)
+            [ $# -ge 2 ] || { echo "$1 needs a file" >&2; exit 2; }
+            [ -f "$2" ] || { echo "$1: no file $2" >&2; exit 2; }
+            sources+=("${1#--keep-}=$2"); shift 2 ;;
         -h|--help)
-            sed -n '2,28p' "$0"; exit 0 ;;
+            sed -n '2,30p' "$0"; exit 0 ;;
         *)
             echo "unknown argument: $1 (see --help)" >&2; exit 2 ;;
     esac
@@ -57,11 +60,11 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 chars="$work/chars.txt"
 
-# Gather characters: the kept list, the quoted texts asked for, and every text file.
-python3 - "$keep" "$texts" "$chars" "${quoted[@]+"${quoted[@]}"}" <<'PY'
+# Gather characters: the kept list, what the --keep options add to it, and every text file.
+python3 - "$keep" "$texts" "$chars" "${sources[@]+"${sources[@]}"}" <<'PY'
 import os, re, sys
 
-keep_path, texts_dir, out_path, *quoted_files = sys.argv[1:]
+keep_path, texts_dir, out_path, *sources = sys.argv[1:]
 
 def printable(s):
     # Line breaks and other control characters are never drawn as glyphs.
@@ -72,11 +75,16 @@ if os.path.exists(keep_path):
     with open(keep_path, encoding='utf-8') as f:
         kept |= printable(f.read())
 
-for path in quoted_files:
+cjk = re.compile('[\u2e80-\u2fdf\u3000-\u30ff\u31c0-\u9fff\uf900-\ufaff\ufe30-\ufe4f\uff00-\uffef\U00020000-\U0003ffff]')
+for source in sources:
+    kind, path = source.split('=', 1)
     with open(path, encoding='utf-8') as f:
         text = f.read()
-    found = re.findall(r'"([^"\n]*)"', text) + re.findall(r'\u201c([^\u201d\n]*)\u201d', text)
-    kept |= printable(''.join(found))
+    if kind == 'quoted':
+        found = re.findall(r'"([^"\n]*)"', text) + re.findall(r'\u201c([^\u201d\n]*)\u201d', text)
+        kept |= printable(''.join(found))
+    else:
+        kept |= set(cjk.findall(text))
 
 kept.discard(' ')
 with open(keep_path, 'w', encoding='utf-8') as f:

@@ -16,7 +16,7 @@ public static class GameBoot
         var world = new GameWorld(store, clock, options.Seed == 0 ? Environment.TickCount : options.Seed);
         world.SetService(options);
         world.SetService(fonts);
-        UiEventRouter.Install(world);
+        // LINK-ROUTER
         world.RegisterScene("Title", TitleScene.Build);
         world.RegisterScene("Main", MainScene.Build);
         world.LoadSceneNow("Title");

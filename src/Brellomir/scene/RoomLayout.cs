@@ -9,10 +9,13 @@ public static class RoomLayout
     public const float PixelsPerUnit = 200f;
 
     /// <summary>Where the character sits at the desk (feet, world units).</summary>
-    public static readonly Vector2 PlayerFeet = FromRoomPixels(380f, 1180f);
+    public static readonly Vector2 PlayerFeet = FromRoomPixels(360f, 1206f);
+
+    /// <summary>Where the character stands when not working (feet, world units).</summary>
+    public static readonly Vector2 PlayerStandFeet = FromRoomPixels(330f, 1262f);
 
     /// <summary>Where the cat sits (feet, world units).</summary>
-    public static readonly Vector2 CatFeet = FromRoomPixels(720f, 1290f);
+    public static readonly Vector2 CatFeet = FromRoomPixels(710f, 1300f);
 
     /// <summary>Converts a point of the 1080 × 1920 room picture (y down) into world units about its centre.</summary>
     public static Vector2 FromRoomPixels(float x, float y) => new((x - 540f) / PixelsPerUnit, (960f - y) / PixelsPerUnit);

@@ -62,6 +62,8 @@ public sealed class Coroutine
                 return u.Condition();
             case WaitWhile w:
                 return !w.Condition();
+            case Brellomir.Platform.Tween.Tween t:
+                return !t.IsActive;
             case Coroutine c:
                 return c.IsDone;
             default:

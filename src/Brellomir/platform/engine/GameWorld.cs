@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brellomir.Platform.Store;
+using Brellomir.Platform.Tween;
 
 namespace Brellomir.Platform.Engine;
 
@@ -30,7 +31,8 @@ public sealed class GameWorld
         Random = new GameRandom(seed);
         Coroutines = new CoroutineRunner(Time);
         Current = this;
-        // LINK-TWEENS
+        Flush = new PeriodicFlush(store);
+        TweenManager.Current = Tweens;
     }
 
     /// <summary>The world whose frame is running (the one most recently made current).</summary>
@@ -53,6 +55,11 @@ public sealed class GameWorld
 
     public MainThreadDispatcher Dispatcher { get; } = new();
 
+    public TweenManager Tweens { get; } = new();
+
+    /// <summary>Saves the store every 10 s when it has unsaved writes.</summary>
+    public PeriodicFlush Flush { get; }
+
 
     /// <summary>Routes this frame's pointers to the UI before any Update runs (set by the UI layer).</summary>
     public Action<GameWorld>? UiRouter { get; set; }
@@ -70,7 +77,7 @@ public sealed class GameWorld
     public void MakeCurrent()
     {
         Current = this;
-        // LINK-TWEENS
+        TweenManager.Current = Tweens;
     }
 
     // ---- services -------------------------------------------------------------------------------------
@@ -99,7 +106,7 @@ public sealed class GameWorld
             DestroyImmediate(root);
         }
         _startQueue.Clear();
-        // LINK-TWEENS-KILL
+        Tweens.KillAll();
         StaticReset.RunAll();
         SceneName = name;
         BeginDeferActivation();
@@ -337,10 +344,10 @@ public sealed class GameWorld
         }
         Coroutines.Tick();
         Invokes.Tick(Time.DeltaTime);
-        // LINK-TWEENS-UPDATE
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Coroutines.EndOfFrame();
         ProcessDestroys(Time.DeltaTime);
-        // LINK-FLUSH
+        Flush.Tick(Time.UnscaledDeltaTime);
         if (_pendingScene is not null)
         {
             var name = _pendingScene;

@@ -72,8 +72,9 @@ public sealed class RasterCache
         {
             if (!_entries.TryGetValue(key, out job!))
             {
-                job = Start(key);
-                _entries[key] = job;
+                // Just asked for, so not ready this frame, however quickly the job runs.
+                _entries[key] = Start(key);
+                return null;
             }
         }
         if (job.IsCompletedSuccessfully)

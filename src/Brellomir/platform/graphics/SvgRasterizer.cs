@@ -40,6 +40,10 @@ public static class SvgRasterizer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelWidth);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelHeight);
+        using (var check = new MemoryStream(data, writable: false))
+        {
+            ReadSize(check, svgPath);
+        }
         using var svg = new SKSvg();
         SKPicture? picture;
         try
@@ -74,34 +78,56 @@ public static class SvgRasterizer
 
     /// <summary>
     /// The picture's natural size in its own units: the viewBox's width and height, else the root's
-    /// width and height attributes. Reads only the root element, so it is cheap.
+    /// width and height attributes. Reads the XML without drawing anything, so it is cheap.
     /// </summary>
     /// <exception cref="FileNotFoundException">No file at the path.</exception>
-    /// <exception cref="InvalidDataException">The file is not an SVG or says nothing of its size.</exception>
+    /// <exception cref="InvalidDataException">The file is not well-formed SVG or says nothing of its size.</exception>
     public static (float Width, float Height) GetSize(string svgPath)
     {
         RequireFile(svgPath);
+        try
+        {
+            using var stream = File.OpenRead(svgPath);
+            return ReadSize(stream, svgPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"SVG '{svgPath}' could not be read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Checks the document is well-formed XML with an svg root that has a size, and returns that size.</summary>
+    private static (float Width, float Height) ReadSize(Stream stream, string svgPath)
+    {
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
         try
         {
-            using var reader = XmlReader.Create(svgPath, settings);
+            using var reader = XmlReader.Create(stream, settings);
             if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
             {
                 throw new InvalidDataException($"SVG '{svgPath}' does not start with an <svg> element.");
             }
-            if (reader.GetAttribute("viewBox") is { } viewBox)
+            var viewBox = reader.GetAttribute("viewBox");
+            var width = Number(reader.GetAttribute("width"));
+            var height = Number(reader.GetAttribute("height"));
+            // The rest of the document must be well-formed too: a truncated file is broken art.
+            while (reader.Read())
+            {
+            }
+
+            if (viewBox is not null)
             {
                 var parts = viewBox.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length == 4 && Number(parts[2]) is { } w && Number(parts[3]) is { } h && w > 0f && h > 0f)
+                if (parts.Length == 4 && Number(parts[0]) is not null && Number(parts[1]) is not null
+                    && Number(parts[2]) is { } w && Number(parts[3]) is { } h && w > 0f && h > 0f)
                 {
                     return (w, h);
                 }
                 throw new InvalidDataException($"SVG '{svgPath}' has a malformed viewBox \"{viewBox}\".");
             }
-            if (Number(reader.GetAttribute("width")) is { } width && Number(reader.GetAttribute("height")) is { } height
-                && width > 0f && height > 0f)
+            if (width is > 0f && height is > 0f)
             {
-                return (width, height);
+                return (width.Value, height.Value);
             }
             throw new InvalidDataException($"SVG '{svgPath}' has no size: give its root element a viewBox.");
         }

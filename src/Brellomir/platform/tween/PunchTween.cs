@@ -4,8 +4,8 @@ namespace Brellomir.Platform.Tween;
 
 /// <summary>
 /// A decaying swing around the start value towards <c>punch</c>: <c>vibrato</c> half swings over the duration,
-/// the backward ones scaled by <c>elasticity</c> (0 never goes past the start, 1 swings fully). Starts and
-/// ends exactly on the start value.
+/// the first at full strength and each later one weaker by the same step; the backward ones are scaled by
+/// <c>elasticity</c> (0 never goes past the start, 1 swings fully). Starts and ends exactly on the start value.
 /// </summary>
 internal sealed class PunchTween : Tween
 {
@@ -39,11 +39,9 @@ internal sealed class PunchTween : Tween
             _setter(_start);
             return;
         }
-        var swing = MathF.Sin(MathF.PI * _vibrato * to);
-        if (swing < 0f)
-        {
-            swing *= _elasticity;
-        }
-        _setter(_start + (_punch * (swing * (1f - to))));
+        var u = to * _vibrato;
+        var k = MathF.Floor(u);
+        var strength = (_vibrato - k) / _vibrato * ((int)k % 2 == 0 ? 1f : -_elasticity);
+        _setter(_start + (_punch * (strength * MathF.Sin(MathF.PI * (u - k)))));
     }
 }

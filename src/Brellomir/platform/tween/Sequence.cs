@@ -126,7 +126,8 @@ public sealed class Sequence : Tween
     {
         var sweep = ++_sweeps;
         var forward = target >= _content;
-        var points = _sweeping ? [] : _points;
+        var nested = _sweeping;
+        var points = nested ? [] : _points;
         CollectPoints(points, _content, target, forward);
         _sweeping = true;
         try
@@ -144,7 +145,7 @@ public sealed class Sequence : Tween
         }
         finally
         {
-            _sweeping = points != _points && _sweeping;
+            _sweeping = nested;
         }
     }
 

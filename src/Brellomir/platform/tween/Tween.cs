@@ -15,6 +15,7 @@ public abstract class Tween
     private int _renderedPass = -1;
     private int _renderedDirection;
     private bool _paused;
+    private int _traversals;
 
     private protected Tween()
     {
@@ -339,6 +340,7 @@ public abstract class Tween
 
     private void Traverse(int toPass, float toLocal, bool fire)
     {
+        _traversals++;
         if (toPass > _pass || (toPass == _pass && toLocal > _local))
         {
             Forward(toPass, toLocal, fire);
@@ -356,6 +358,7 @@ public abstract class Tween
     private void Forward(int toPass, float toLocal, bool fire)
     {
         var length = PassLength;
+        var traversal = _traversals;
         for (var k = _pass; k <= toPass; k++)
         {
             var from = k == _pass ? _local : 0f;
@@ -366,8 +369,9 @@ public abstract class Tween
             }
             var entering = k != _renderedPass || _renderedDirection != 1;
             Show(k, from, to, entering, 1, fire);
-            if (!IsActive)
+            if (!IsActive || traversal != _traversals)
             {
+                // Killed, or a callback moved this tween itself; that move has already done its work.
                 return;
             }
             if (to >= length && (from < length || entering))
@@ -375,6 +379,10 @@ public abstract class Tween
                 if (fire)
                 {
                     Invoke(StepCompleteAction, "OnStepComplete");
+                }
+                if (traversal != _traversals)
+                {
+                    return;
                 }
                 if (k == PassCount - 1 && IsActive)
                 {
@@ -392,6 +400,7 @@ public abstract class Tween
     {
         IsComplete = false;
         var length = PassLength;
+        var traversal = _traversals;
         for (var k = _pass; k >= toPass; k--)
         {
             var from = k == _pass ? _local : length;
@@ -402,7 +411,7 @@ public abstract class Tween
             }
             var entering = k != _renderedPass || _renderedDirection != -1;
             Show(k, from, to, entering, -1, fire);
-            if (!IsActive)
+            if (!IsActive || traversal != _traversals)
             {
                 return;
             }

@@ -106,7 +106,7 @@ public sealed partial class BadSaveFileTests : IDisposable
         Assert.Empty(store.Keys);
         var error = Assert.Single(_log.Errors);
         Assert.Contains("backup", error);
-        var moved = CorruptFiles().Select(File.ReadAllText).Order().ToArray();
+        var moved = CorruptFiles().Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["not json either", "{\"version\":1,"], moved);
         Assert.Equal(2, _folder.Names().Length);
     }

@@ -12,18 +12,18 @@ public sealed class PeriodicFlushTests
         var flush = new PeriodicFlush(store);
 
         store.SetInt("A", 1);
-        Tick(flush, 9.9f, steps: 99);
+        Tick(flush, 0.125f, count: 79);
         Assert.Equal(0, store.SaveCount);
-        flush.Tick(0.2f);
+        flush.Tick(0.25f);
         Assert.Equal(1, store.SaveCount);
         Assert.False(store.IsDirty);
 
         // Clean for the next interval: nothing to write.
-        Tick(flush, 10f, steps: 60);
+        Tick(flush, 0.125f, count: 80);
         Assert.Equal(1, store.SaveCount);
 
         store.SetInt("A", 2);
-        Tick(flush, 10f, steps: 60);
+        Tick(flush, 0.125f, count: 80);
         Assert.Equal(2, store.SaveCount);
     }
 
@@ -40,7 +40,7 @@ public sealed class PeriodicFlushTests
             store.SetFloat("TIME_DELTA", calls * 2f);
         };
 
-        Tick(flush, 6f, steps: 360);
+        Tick(flush, 0.125f, count: 48);
 
         Assert.Equal(3, calls);
         Assert.Equal(3, store.SaveCount);
@@ -105,11 +105,12 @@ public sealed class PeriodicFlushTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new PeriodicFlush(new MemoryPreferenceStore(), interval));
     }
 
-    private static void Tick(PeriodicFlush flush, float seconds, int steps)
+    /// <summary>Frames of an exactly representable length, so the sums are exact.</summary>
+    private static void Tick(PeriodicFlush flush, float frameSeconds, int count)
     {
-        for (var i = 0; i < steps; i++)
+        for (var i = 0; i < count; i++)
         {
-            flush.Tick(seconds / steps);
+            flush.Tick(frameSeconds);
         }
     }
 }

@@ -1,0 +1,144 @@
+using System.Globalization;
+
+namespace Brellomir.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/> and knows the usage text.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        Usage: brellomir [options]
+
+          --data-dir DIR        keep the saved game in DIR
+                                (default: $XDG_DATA_HOME/brellomir, else ~/.local/share/brellomir)
+          --lang ja|en|zh       play in this language instead of the system's
+          --screenshot FILE     run for a while, write a PNG of the screen to FILE and quit
+          --after SECONDS       game time to run before the screenshot (needed with --screenshot)
+          --help                show this help and quit
+        """;
+
+    private static readonly string[] Languages = ["ja", "en", "zh"];
+
+    /// <summary>
+    /// Parses the arguments. Options take their value as the next argument or after '=' (--lang=ja).
+    /// On failure <paramref name="error"/> is one line saying what is wrong.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        string? after = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            if (name is "--help" or "-h")
+            {
+                if (inlineValue is not null)
+                {
+                    error = $"{name} takes no value.";
+                    return false;
+                }
+                options = options with { ShowHelp = true };
+                continue;
+            }
+            if (name is not ("--data-dir" or "--lang" or "--screenshot" or "--after"))
+            {
+                error = arg.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument \"{arg}\".";
+                return false;
+            }
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given more than once.";
+                return false;
+            }
+            string value;
+            if (inlineValue is not null)
+            {
+                value = inlineValue;
+            }
+            else if (i + 1 < args.Count && !IsOptionLike(args[i + 1]))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                error = $"{name} needs a value.";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--data-dir needs a folder, not an empty text.";
+                        return false;
+                    }
+                    options = options with { DataDir = value };
+                    break;
+                case "--lang":
+                    if (!Languages.Contains(value, StringComparer.Ordinal))
+                    {
+                        error = $"--lang must be ja, en or zh, not \"{value}\".";
+                        return false;
+                    }
+                    options = options with { Language = value };
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--screenshot needs a file name, not an empty text.";
+                        return false;
+                    }
+                    options = options with { ScreenshotPath = value };
+                    break;
+                default:
+                    after = value;
+                    break;
+            }
+        }
+
+        if (after is not null)
+        {
+            if (!double.TryParse(after, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                || !double.IsFinite(seconds) || seconds < 0)
+            {
+                error = $"--after must be a number of seconds of 0 or more (like 2 or 0.5), not \"{after}\".";
+                return false;
+            }
+            options = options with { ScreenshotAfter = seconds };
+        }
+        if (options.ShowHelp)
+        {
+            return true;
+        }
+        if (options.ScreenshotPath is not null && after is null)
+        {
+            error = "--screenshot needs --after SECONDS as well.";
+            return false;
+        }
+        if (options.ScreenshotPath is null && after is not null)
+        {
+            error = "--after only makes sense with --screenshot FILE.";
+            return false;
+        }
+        return true;
+    }
+
+    // "-1" is a value (a bad one for --after, but the message should say so), "--x" is an option.
+    private static bool IsOptionLike(string s) => s.StartsWith("--", StringComparison.Ordinal) || s == "-h";
+}

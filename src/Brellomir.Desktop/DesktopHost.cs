@@ -1,0 +1,293 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using Raylib_cs;
+
+namespace Brellomir.Desktop;
+
+/// <summary>
+/// The game in a desktop window: a resizable raylib window with the fixed portrait canvas letterboxed
+/// inside it, 60 frames a second while it is visible, nothing drawn and almost no work while it is
+/// minimised, and one orderly way out (close button, SIGINT, SIGTERM or the end of a screenshot run)
+/// that pauses the game, lets it quit and saves.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+    public const int FramesPerSecond = 60;
+
+    /// <summary>Longest frame the game is told about; a longer gap (a stall, a debugger) is cut to this.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>How often events are looked at while minimised.</summary>
+    public const int MinimisedPollMilliseconds = 200;
+
+    /// <summary>The bars beside the canvas: a deeper shade of the outline colour.</summary>
+    public static readonly Platform.Color BarColour = Platform.Color.FromHex("#2A2130");
+
+    /// <summary>Behind the scene where it draws nothing: the wall colour, never a debug black.</summary>
+    public static readonly Platform.Color CanvasColour = Platform.Color.FromHex("#F6E7D2");
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F12, Key.F12),
+    ];
+
+    private readonly GameWorld _world;
+    private readonly SceneRenderer _renderer;
+    private readonly ShutdownSignals _signals;
+    private readonly DesktopOptions _options;
+    private readonly MouseFinger _mouse = new();
+    private readonly List<PointerSample> _pointers = new(1);
+    private readonly List<Key> _keys = new(KeyMap.Length);
+    private readonly DrawList _drawList = new();
+    private readonly Stopwatch _clock = new();
+    private readonly AudioOut _audio = new();
+    private TextureCache? _textures;
+    private CanvasPainter? _painter;
+    private double _lastFrameAt;
+    private double _gameSeconds;
+    private int _frames;
+    private bool _minimised;
+
+    public DesktopHost(GameWorld world, SceneRenderer renderer, ShutdownSignals signals, DesktopOptions options)
+    {
+        _world = world;
+        _renderer = renderer;
+        _signals = signals;
+        _options = options;
+    }
+
+    /// <summary>The sound device, for the game's sound service.</summary>
+    public AudioOut Audio => _audio;
+
+    /// <summary>
+    /// Opens the window and runs until asked to stop; returns the process exit code. The game always
+    /// gets its pause and quit, and the window is always closed, even when a frame throws.
+    /// </summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // AlwaysRun keeps raylib from blocking inside its event poll while minimised, so this loop can
+        // still hear signals and pause the game.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brellomir");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window. Is a display available (DISPLAY or WAYLAND_DISPLAY set)?");
+            Quit();
+            return 1;
+        }
+
+        var exitCode = 0;
+        try
+        {
+            SetUpWindow();
+            _audio.Open();
+            _world.SetService(_audio);
+            _textures = new TextureCache();
+            _painter = new CanvasPainter(_textures);
+            exitCode = Loop();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an unexpected error: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            Quit();
+            _textures?.Dispose();
+            _audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private void SetUpWindow()
+    {
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        FitToMonitor();
+        WindowIcon.TrySet(WindowIcon.DefaultPath);
+        Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, canvas scale {CurrentLetterbox().Scale:0.###}."));
+    }
+
+    // A 960-pixel-high window does not fit a small laptop screen; keep the shape and shrink it.
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var room = monitorHeight - 64;
+        if (monitorHeight <= 0 || room >= DefaultHeight)
+        {
+            return;
+        }
+        var height = Math.Max(MinHeight, room);
+        var width = Math.Max(MinWidth, (int)MathF.Round(height * (float)DefaultWidth / DefaultHeight));
+        Raylib.SetWindowSize(width, height);
+    }
+
+    private int Loop()
+    {
+        _clock.Start();
+        _lastFrameAt = _clock.Elapsed.TotalSeconds - (1.0 / FramesPerSecond);
+        while (!_signals.IsRequested)
+        {
+            if (_minimised)
+            {
+                if (!WaitWhileMinimised())
+                {
+                    break;
+                }
+                continue;
+            }
+            if (Raylib.WindowShouldClose())
+            {
+                Log.Info("Window closed: saving and closing.");
+                break;
+            }
+            if (Raylib.IsWindowMinimized())
+            {
+                _minimised = true;
+                _mouse.Reset();
+                Log.Debug("Minimised: pausing.");
+                _world.ApplicationPause(true);
+                continue;
+            }
+
+            var now = _clock.Elapsed.TotalSeconds;
+            var dt = (float)Math.Clamp(now - _lastFrameAt, 0.0, MaxFrameSeconds);
+            _lastFrameAt = now;
+            var box = CurrentLetterbox();
+            StepWorld(dt, box);
+
+            if (_options.ScreenshotPath is { } path && _frames >= 2 && _gameSeconds >= _options.ScreenshotAfter)
+            {
+                return TakeScreenshot(path, now);
+            }
+
+            _renderer.PixelScale = box.Scale;
+            _drawList.Clear();
+            _renderer.Build(_world, _drawList);
+            Raylib.BeginDrawing();
+            CanvasPainter.Clear(BarColour);
+            CanvasPainter.FillCanvas(box, CanvasColour);
+            _painter!.Paint(_drawList, box, now);
+            Raylib.EndDrawing();
+            _textures!.Sweep(now);
+        }
+        if (_signals.SignalName is { } signal)
+        {
+            Log.Info($"Stopping on {signal}.");
+        }
+        return 0;
+    }
+
+    /// <summary>Sleeps and polls until the window comes back (true) or the game should stop (false).</summary>
+    private bool WaitWhileMinimised()
+    {
+        Thread.Sleep(MinimisedPollMilliseconds);
+        Raylib.PollInputEvents();
+        if (Raylib.WindowShouldClose())
+        {
+            Log.Info("Window closed while minimised: saving and closing.");
+            return false;
+        }
+        if (Raylib.IsWindowMinimized())
+        {
+            return true;
+        }
+        _minimised = false;
+        Log.Debug("Restored: resuming.");
+        _world.ApplicationPause(false);
+        // The time away is the game's own business (it reads the wall clock); the frame clock only
+        // moves by one ordinary frame.
+        _lastFrameAt = _clock.Elapsed.TotalSeconds - (1.0 / FramesPerSecond);
+        return true;
+    }
+
+    private void StepWorld(float dt, Letterbox box)
+    {
+        var window = Raylib.GetMousePosition();
+        var canvas = box.WindowToCanvas(window);
+        var onCanvas = box.IsOnCanvas(window);
+        _pointers.Clear();
+        _pointers.Add(_mouse.Sample(canvas, onCanvas, Raylib.IsMouseButtonDown(MouseButton.Left)));
+        _keys.Clear();
+        foreach (var (raylibKey, gameKey) in KeyMap)
+        {
+            if (Raylib.IsKeyDown(raylibKey) && !_keys.Contains(gameKey))
+            {
+                _keys.Add(gameKey);
+            }
+        }
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var wheel = onCanvas ? Raylib.GetMouseWheelMove() : 0f;
+        _world.Step(dt, _pointers, wheel, ctrl, _keys, canvas);
+        _gameSeconds += dt;
+        _frames++;
+    }
+
+    private int TakeScreenshot(string path, double now)
+    {
+        var windowScale = _renderer.PixelScale;
+        try
+        {
+            // Every picture must be in the shot, so this frame waits for rasters instead of skipping them.
+            _renderer.PixelScale = 1f;
+            _renderer.Synchronous = true;
+            _drawList.Clear();
+            _renderer.Build(_world, _drawList);
+            var pixels = CanvasCapture.Render(_painter!, _drawList, CanvasColour, now);
+            CanvasCapture.WritePng(path, (int)GameWorld.CanvasSize.X, (int)GameWorld.CanvasSize.Y, pixels);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            _renderer.Synchronous = false;
+            _renderer.PixelScale = windowScale;
+        }
+    }
+
+    private static Letterbox CurrentLetterbox() =>
+        Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameWorld.CanvasSize);
+
+    private void Quit()
+    {
+        try
+        {
+            if (!_world.IsPaused)
+            {
+                _world.ApplicationPause(true);
+            }
+            _world.ApplicationQuit();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Closing the game failed: {e}");
+        }
+    }
+}

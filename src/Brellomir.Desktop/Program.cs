@@ -1,0 +1,87 @@
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using Brellomir.Platform.Graphics;
+using Brellomir.Platform.Store;
+using Brellomir.Scene;
+
+namespace Brellomir.Desktop;
+
+/// <summary>Starts the desktop game: command line, save folder, lock, store, then the window.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"brellomir: {error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        // Signals are caught from here on, so a stop during start-up still ends cleanly.
+        using var signals = new ShutdownSignals();
+
+        var dataDir = options.DataDir ?? DataFolder.ResolveDefault();
+        if (!DataFolder.TryPrepare(dataDir, out var folderError))
+        {
+            Log.Error(folderError);
+            return ExitFailure;
+        }
+        dataDir = Path.GetFullPath(dataDir);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockError);
+        if (folderLock is null)
+        {
+            Log.Error(lockError);
+            return ExitFailure;
+        }
+        Log.Info($"Save folder: {dataDir}");
+        if (options.Language is { } language)
+        {
+            Log.Info($"Language set on the command line: {language}");
+        }
+        if (options.ScreenshotPath is { } shot)
+        {
+            Log.Info($"Screenshot run: {Path.GetFullPath(shot)} after {options.ScreenshotAfter} s of game time.");
+        }
+
+        var store = new FilePreferenceStore(dataDir);
+        FontLibrary fonts;
+        try
+        {
+            fonts = new FontLibrary();
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException or IOException)
+        {
+            Log.Error($"The game's fonts could not be loaded ({e.Message}). Reinstall the game.");
+            return ExitFailure;
+        }
+
+        using (fonts)
+        {
+            var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language), fonts);
+            var renderer = new SceneRenderer(fonts, new RasterCache());
+            var host = new DesktopHost(world, renderer, signals, options);
+            var code = host.Run();
+            if (store.IsDirty || store.LastSaveFailed)
+            {
+                // One last try; the quit path already saved once.
+                if (!store.TrySave())
+                {
+                    Log.Error($"The game could not be saved to {store.FilePath}.");
+                    return ExitFailure;
+                }
+            }
+            return code;
+        }
+    }
+}
