@@ -12,7 +12,10 @@
 #      existed; the list only grows, so a regeneration never drops a glyph a text once needed).
 #   2. Subsets three bold faces to that set with pyftsubset, keeping a visible .notdef box
 #      (so a missing glyph shows as a box, not as nothing), kerning and the name records with
-#      the copyright and licence, and dropping hinting (the game renders unhinted):
+#      the copyright and licence, and dropping hinting (the game renders unhinted). The game
+#      places glyphs itself without shaping, so of the layout features only kerning and the
+#      basic substitutions are kept; the rest (vertical and alternate forms) would only add
+#      glyphs nobody draws:
 #        Noto Sans Bold            -> Latin-Bold.ttf
 #        Noto Sans CJK JP Bold     -> Japanese-Bold.otf   (collection face 0)
 #        Noto Sans CJK SC Bold     -> Chinese-Bold.otf    (collection face 2)
@@ -45,7 +48,7 @@ while [ $# -gt 0 ]; do
             [ -f "$2" ] || { echo "$1: no file $2" >&2; exit 2; }
             sources+=("${1#--keep-}=$2"); shift 2 ;;
         -h|--help)
-            sed -n '2,30p' "$0"; exit 0 ;;
+            sed -n '2,/^set -euo/p' "$0" | sed '$d'; exit 0 ;;
         *)
             echo "unknown argument: $1 (see --help)" >&2; exit 2 ;;
     esac

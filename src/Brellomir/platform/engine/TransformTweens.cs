@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brellomir.Platform.Tween;
+using Tween = Brellomir.Platform.Tween.Tween;
 
 namespace Brellomir.Platform.Engine;
 
