@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brellomir.Platform.Tween;
-using Tween = Brellomir.Platform.Tween.Tween;
 
 namespace Brellomir.Platform.Engine;
+
+using Tween = Brellomir.Platform.Tween.Tween;
 
 /// <summary>
 /// Tween shortcuts on transforms. Each tween is bound to the object, so it dies with it and never

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Platform.Store;
@@ -21,7 +20,7 @@ public sealed class KilledProcessTests : IDisposable
     [Fact]
     public void EverySaveThatReturnedSurvivesAKillAndTheLockIsFreedByIt()
     {
-        using var child = StartProbe(_folder.Path);
+        using var child = ProbeProcess.Start(_folder.Path);
         var lines = new ChildLines(child);
         try
         {
@@ -56,34 +55,5 @@ public sealed class KilledProcessTests : IDisposable
 
         using var folderLock = DataFolderLock.TryAcquire(_folder.Path, out var error);
         Assert.True(folderLock is not null, error);
-    }
-
-    private static Process StartProbe(string folder)
-    {
-        var testAssembly = typeof(StoreProbe).Assembly.Location;
-        var start = new ProcessStartInfo(DotnetHost(), [testAssembly])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DOTNET_STARTUP_HOOKS"] = testAssembly;
-        start.Environment[StoreProbe.FolderVariable] = folder;
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start the probe");
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            return self;
-        }
-        return "dotnet";
     }
 }
