@@ -24,8 +24,9 @@ public sealed class CanvasPainter
     public void Paint(DrawList list, Letterbox box, double now)
     {
         var quads = 0;
+        // Nothing may spill onto the bars: without a clip of its own a quad is clipped to the canvas.
+        var canvas = new RectF(0f, 0f, box.Canvas.X, box.Canvas.Y);
         RectF? activeClip = null;
-        var scissorOn = false;
         var clipEmpty = false;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         try
@@ -37,24 +38,19 @@ public sealed class CanvasPainter
                 {
                     continue;
                 }
-                if (command.Clip != activeClip)
+                var clip = command.Clip ?? canvas;
+                if (clip != activeClip)
                 {
-                    if (scissorOn)
+                    if (activeClip is not null && !clipEmpty)
                     {
                         Raylib.EndScissorMode();
-                        scissorOn = false;
                     }
-                    activeClip = command.Clip;
-                    clipEmpty = false;
-                    if (command.Clip is { } clip)
+                    activeClip = clip;
+                    var (x, y, w, h) = box.CanvasRectToWindowPixels(clip);
+                    clipEmpty = w == 0 || h == 0;
+                    if (!clipEmpty)
                     {
-                        var (x, y, w, h) = box.CanvasRectToWindowPixels(clip);
-                        clipEmpty = w == 0 || h == 0;
-                        if (!clipEmpty)
-                        {
-                            Raylib.BeginScissorMode(x, y, w, h);
-                            scissorOn = true;
-                        }
+                        Raylib.BeginScissorMode(x, y, w, h);
                     }
                 }
                 if (clipEmpty)
@@ -75,7 +71,7 @@ public sealed class CanvasPainter
         }
         finally
         {
-            if (scissorOn)
+            if (activeClip is not null && !clipEmpty)
             {
                 Raylib.EndScissorMode();
             }

@@ -6,7 +6,9 @@ public sealed class InvokeScheduler
     private readonly List<Entry> _entries = new();
 
     internal void Add(Component owner, string name, Action action, float delay, float repeat) =>
-        _entries.Add(new Entry(owner, name, action, Math.Max(0f, delay), repeat));
+        _entries.Add(new Entry(owner, name, action, Math.Max(0f, delay), repeat, FrameOf(owner)));
+
+    private static int FrameOf(Component owner) => owner.GameObject.World?.Time.FrameCount ?? 0;
 
     internal void Cancel(Component owner, string? name)
     {
@@ -37,6 +39,11 @@ public sealed class InvokeScheduler
                 e.Cancelled = true;
                 continue;
             }
+            // The delay counts from the frame after the call, as a timed sequence's wait does.
+            if (e.AddedFrame >= FrameOf(e.Owner))
+            {
+                continue;
+            }
             e.Remaining -= deltaTime;
             if (e.Remaining > 0f)
             {
@@ -62,7 +69,7 @@ public sealed class InvokeScheduler
         _entries.RemoveAll(x => x.Cancelled);
     }
 
-    private sealed class Entry(Component owner, string name, Action action, float delay, float repeat)
+    private sealed class Entry(Component owner, string name, Action action, float delay, float repeat, int addedFrame)
     {
         public Component Owner { get; } = owner;
 
@@ -73,6 +80,8 @@ public sealed class InvokeScheduler
         public float Remaining { get; set; } = delay;
 
         public float Repeat { get; } = repeat;
+
+        public int AddedFrame { get; } = addedFrame;
 
         public bool Cancelled { get; set; }
     }

@@ -12,7 +12,6 @@ public sealed class RasterCache
     private readonly object _gate = new();
     private readonly Dictionary<Key, Task<RasterImage>> _entries = [];
     private readonly HashSet<Task<RasterImage>> _running = [];
-    private readonly HashSet<Key> _reported = [];
     private readonly SemaphoreSlim _throttle;
 
     /// <summary>A cache in <see cref="DefaultCacheDir"/>.</summary>
@@ -62,7 +61,8 @@ public sealed class RasterCache
 
     /// <summary>
     /// The raster of a picture at a pixel size if it is ready; otherwise starts making it (once) and
-    /// returns null. A picture that cannot be rasterised is logged once and stays null.
+    /// returns null. A picture that cannot be rasterised is logged when it fails and stays null
+    /// until <see cref="Clear"/> or <see cref="Trim"/> lets it be tried again.
     /// </summary>
     public RasterImage? GetSvg(string svgPath, int width, int height)
     {
@@ -77,15 +77,7 @@ public sealed class RasterCache
                 return null;
             }
         }
-        if (job.IsCompletedSuccessfully)
-        {
-            return job.Result;
-        }
-        if (job.IsFaulted)
-        {
-            ReportOnce(key, job.Exception!.GetBaseException());
-        }
-        return null;
+        return job.IsCompletedSuccessfully ? job.Result : null;
     }
 
     /// <summary>The raster, made on the calling thread if nobody started it (for screenshots and tests).</summary>
@@ -141,7 +133,6 @@ public sealed class RasterCache
             foreach (var key in _entries.Keys.Where(k => !keep(k.Path, k.Width, k.Height)).ToList())
             {
                 _entries.Remove(key);
-                _reported.Remove(key);
             }
         }
     }
@@ -195,6 +186,11 @@ public sealed class RasterCache
             try
             {
                 return Produce(key);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Could not rasterise '{key.Path}' at {key.Width}×{key.Height}: {e.Message}");
+                throw;
             }
             finally
             {
@@ -277,18 +273,6 @@ public sealed class RasterCache
         {
             // Only pruning order suffers.
         }
-    }
-
-    private void ReportOnce(Key key, Exception error)
-    {
-        lock (_gate)
-        {
-            if (!_reported.Add(key))
-            {
-                return;
-            }
-        }
-        Log.Error($"Could not rasterise '{key.Path}' at {key.Width}×{key.Height}: {error.Message}");
     }
 
     private readonly record struct Key(string Path, int Width, int Height);

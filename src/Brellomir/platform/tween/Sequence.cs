@@ -191,7 +191,8 @@ public sealed class Sequence : Tween
             var item = _items[forward ? n : count - 1 - n];
             if (item.Tween is { IsActive: true } child)
             {
-                if (p < item.Start)
+                // Going back onto a zero-length child's time undoes it, so the next pass plays it again.
+                if (p < item.Start || (!forward && p == item.Start && item.End == item.Start))
                 {
                     child.Rewind(fire);
                 }

@@ -9,16 +9,13 @@ namespace Brellomir.Platform.Tween;
 /// </summary>
 public abstract class Tween
 {
+    private readonly TweenTimeline _timeline;
     private float _delayElapsed;
-    private int _pass;
-    private float _local;
-    private int _renderedPass = -1;
-    private int _renderedDirection;
     private bool _paused;
-    private int _traversals;
 
     private protected Tween()
     {
+        _timeline = new TweenTimeline(this);
     }
 
     /// <summary>Length of one pass in seconds.</summary>
@@ -31,6 +28,7 @@ public abstract class Tween
 
     public LoopType LoopType { get; internal set; }
 
+    /// <summary>The curve of each pass; out-quad unless set (linear for sequences, punches, shakes and delays).</summary>
     public Ease Ease { get; internal set; } = Ease.OutQuad;
 
     public bool IsRelative { get; internal set; }
@@ -54,10 +52,10 @@ public abstract class Tween
     public bool IsStarted { get; private set; }
 
     /// <summary>Seconds played after the delay, over all passes.</summary>
-    public float Elapsed => (_pass * PassLength) + _local;
+    public float Elapsed => (_timeline.Pass * PassLength) + _timeline.Local;
 
     /// <summary>Delay plus every pass; infinite for endless loops.</summary>
-    public float FullDuration => Loops < 0 && PassLength > 0f ? float.PositiveInfinity : Delay + (PassLength * PassCount);
+    public float FullDuration => PassCount == int.MaxValue ? float.PositiveInfinity : Delay + (PassLength * PassCount);
 
     internal Sequence? Parent { get; set; }
 
@@ -73,10 +71,10 @@ public abstract class Tween
 
     internal Action? KillAction { get; set; }
 
-    private float PassLength => Math.Max(Duration, 0f);
+    internal float PassLength => Math.Max(Duration, 0f);
 
     // A zero-length tween plays one pass whatever its loops say; looping it would never let time move on.
-    private int PassCount => PassLength <= 0f ? 1 : Loops < 0 ? int.MaxValue : Math.Max(Loops, 1);
+    internal int PassCount => PassLength <= 0f ? 1 : Loops < 0 ? int.MaxValue : Math.Max(Loops, 1);
 
     private bool InDelay => _delayElapsed < Delay;
 
@@ -126,7 +124,7 @@ public abstract class Tween
             MoveTo(Delay, fire: false);
         }
         _delayElapsed = 0f;
-        _renderedPass = -1;
+        _timeline.Unshow();
         IsComplete = false;
         _paused = false;
     }
@@ -181,7 +179,7 @@ public abstract class Tween
             _delayElapsed = Math.Max(time, 0f);
             if (IsStarted)
             {
-                Traverse(0, 0f, fire);
+                _timeline.MoveTo(0, 0f, fire);
             }
             return;
         }
@@ -190,8 +188,8 @@ public abstract class Tween
         {
             return;
         }
-        var (pass, local) = Locate(time - Delay);
-        Traverse(pass, local, fire);
+        var (pass, local) = _timeline.Locate(time - Delay);
+        _timeline.MoveTo(pass, local, fire);
     }
 
     /// <summary>Sends a started child back before its beginning, as a sequence does when its playhead goes back.</summary>
@@ -201,15 +199,36 @@ public abstract class Tween
         {
             return;
         }
-        MoveTo(0f, fire);
-        if (PassLength <= 0f && _renderedPass >= 0 && IsActive)
+        if (PassLength > 0f)
+        {
+            MoveTo(0f, fire);
+            return;
+        }
+        if (_timeline.Shown && !TargetGone())
         {
             // A zero-length tween has no time to go back through: show its start now and play it again next time.
+            _delayElapsed = 0f;
             Render(0, 1f, 0f, entering: true, fire);
-            _renderedPass = -1;
+            _timeline.Unshow();
             IsComplete = false;
         }
     }
+
+    /// <summary>The timeline reached the end of a pass.</summary>
+    internal void PassEnded(bool last, bool fire)
+    {
+        if (fire)
+        {
+            Invoke(StepCompleteAction, "OnStepComplete");
+        }
+        if (last && IsActive)
+        {
+            Finish(fire);
+        }
+    }
+
+    /// <summary>The playhead went back from the end: complete no more.</summary>
+    internal void Reopen() => IsComplete = false;
 
     internal void Invoke(Action? action, string what)
     {
@@ -239,16 +258,12 @@ public abstract class Tween
             dt = _delayElapsed - Delay;
             _delayElapsed = Delay;
         }
-        if (!Begin())
+        if (!Begin() || (dt <= 0f && _timeline.Shown))
         {
             return;
         }
-        if (dt <= 0f && _renderedPass >= 0)
-        {
-            return;
-        }
-        var (pass, local) = Step(dt);
-        Traverse(pass, local, fire: true);
+        var (pass, local) = _timeline.Step(dt);
+        _timeline.MoveTo(pass, local, fire: true);
     }
 
     private void CompleteNow()
@@ -262,8 +277,8 @@ public abstract class Tween
         {
             return;
         }
-        var endless = Loops < 0 && PassLength > 0f;
-        Traverse(endless ? _pass : PassCount - 1, PassLength, fire: true);
+        var endless = PassCount == int.MaxValue;
+        _timeline.MoveTo(endless ? _timeline.Pass : PassCount - 1, PassLength, fire: true);
         if (IsActive && !IsComplete)
         {
             Finish(fire: true);
@@ -299,147 +314,6 @@ public abstract class Tween
             return false;
         }
         return IsActive;
-    }
-
-    private (int Pass, float Local) Step(float dt)
-    {
-        var length = PassLength;
-        if (length <= 0f)
-        {
-            return (0, 0f);
-        }
-        var x = _local + dt;
-        if (x <= length)
-        {
-            return (_pass, x);
-        }
-        var ahead = Math.Ceiling(x / length) - 1;
-        var last = PassCount - 1;
-        if (_pass + ahead > last)
-        {
-            return (last, length);
-        }
-        var local = (float)(x - (ahead * length));
-        return (_pass + (int)ahead, Math.Clamp(local, 0f, length));
-    }
-
-    private (int Pass, float Local) Locate(float position)
-    {
-        var length = PassLength;
-        if (length <= 0f)
-        {
-            return (0, 0f);
-        }
-        if (position >= FullDuration - Delay)
-        {
-            return (PassCount - 1, length);
-        }
-        var pass = position <= 0f ? 0 : (int)Math.Min(Math.Ceiling(position / length) - 1, PassCount - 1);
-        return (pass, Math.Clamp(position - (pass * length), 0f, length));
-    }
-
-    private void Traverse(int toPass, float toLocal, bool fire)
-    {
-        _traversals++;
-        if (toPass > _pass || (toPass == _pass && toLocal > _local))
-        {
-            Forward(toPass, toLocal, fire);
-        }
-        else if (toPass < _pass || toLocal < _local)
-        {
-            Backward(toPass, toLocal, fire);
-        }
-        else if (_renderedPass < 0)
-        {
-            Forward(toPass, toLocal, fire);
-        }
-    }
-
-    private void Forward(int toPass, float toLocal, bool fire)
-    {
-        var length = PassLength;
-        var traversal = _traversals;
-        for (var k = _pass; k <= toPass; k++)
-        {
-            var from = k == _pass ? _local : 0f;
-            var to = k == toPass ? toLocal : length;
-            if (k == _pass && k < toPass && from >= length)
-            {
-                continue;
-            }
-            var entering = k != _renderedPass || _renderedDirection != 1;
-            Show(k, from, to, entering, 1, fire);
-            if (!IsActive || traversal != _traversals)
-            {
-                // Killed, or a callback moved this tween itself; that move has already done its work.
-                return;
-            }
-            if (to >= length && (from < length || entering))
-            {
-                if (fire)
-                {
-                    Invoke(StepCompleteAction, "OnStepComplete");
-                }
-                if (traversal != _traversals)
-                {
-                    return;
-                }
-                if (k == PassCount - 1 && IsActive)
-                {
-                    Finish(fire);
-                }
-                if (!IsActive)
-                {
-                    return;
-                }
-            }
-        }
-    }
-
-    private void Backward(int toPass, float toLocal, bool fire)
-    {
-        IsComplete = false;
-        var length = PassLength;
-        var traversal = _traversals;
-        for (var k = _pass; k >= toPass; k--)
-        {
-            var from = k == _pass ? _local : length;
-            var to = k == toPass ? toLocal : 0f;
-            if (k == _pass && k > toPass && from <= 0f)
-            {
-                continue;
-            }
-            var entering = k != _renderedPass || _renderedDirection != -1;
-            Show(k, from, to, entering, -1, fire);
-            if (!IsActive || traversal != _traversals)
-            {
-                return;
-            }
-        }
-    }
-
-    private void Show(int pass, float from, float to, bool entering, int direction, bool fire)
-    {
-        _pass = pass;
-        _local = to;
-        _renderedPass = pass;
-        _renderedDirection = direction;
-        Render(pass, Eased(pass, from), Eased(pass, to), entering, fire);
-        if (fire && IsActive)
-        {
-            Invoke(UpdateAction, "OnUpdate");
-        }
-    }
-
-    private float Eased(int pass, float local)
-    {
-        var length = PassLength;
-        var f = length > 0f ? local / length : 1f;
-        if (LoopType == LoopType.Yoyo && pass % 2 == 1)
-        {
-            f = 1f - f;
-        }
-        return Easing.Evaluate(Ease, f);
     }
 
     private void Finish(bool fire)

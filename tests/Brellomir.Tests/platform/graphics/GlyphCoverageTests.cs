@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brellomir.Platform.Graphics;
 
 namespace Brellomir.Tests.Platform.Graphics;
@@ -76,15 +77,19 @@ public sealed class GlyphCoverageTests : IDisposable
         File.WriteAllText(path, content);
     }
 
-    private static string RepositoryRoot()
+    /// <summary>The checkout this test was compiled from (the build output may live elsewhere).</summary>
+    private static string RepositoryRoot([CallerFilePath] string sourceFile = "")
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        foreach (var start in new[] { Path.GetDirectoryName(sourceFile), AppContext.BaseDirectory })
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Brellomir.slnx")))
+            for (var dir = string.IsNullOrEmpty(start) ? null : new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
-                return dir.FullName;
+                if (File.Exists(Path.Combine(dir.FullName, "Brellomir.slnx")))
+                {
+                    return dir.FullName;
+                }
             }
         }
-        throw new DirectoryNotFoundException($"No Brellomir.slnx above {AppContext.BaseDirectory}.");
+        throw new DirectoryNotFoundException($"No Brellomir.slnx above {sourceFile} or {AppContext.BaseDirectory}.");
     }
 }

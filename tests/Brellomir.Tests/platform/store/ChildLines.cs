@@ -33,6 +33,30 @@ internal sealed class ChildLines
         process.BeginErrorReadLine();
     }
 
+    /// <summary>Everything the child wrote to standard error so far.</summary>
+    public string ErrorText => string.Join(" | ", _errors);
+
+    /// <summary>The next line, or null once the output has ended; throws when nothing comes in time.</summary>
+    public string? NextOrEnd(TimeSpan timeout)
+    {
+        try
+        {
+            if (_lines.TryTake(out var line, timeout))
+            {
+                return line;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+        if (_lines.IsCompleted)
+        {
+            return null;
+        }
+        throw new TimeoutException("the child process said nothing more; its errors: " + ErrorText);
+    }
+
     public string Next(TimeSpan timeout)
     {
         try
@@ -46,6 +70,6 @@ internal sealed class ChildLines
         {
             // Output ended.
         }
-        throw new TimeoutException("the child process said nothing more; its errors: " + string.Join(" | ", _errors));
+        throw new TimeoutException("the child process said nothing more; its errors: " + ErrorText);
     }
 }

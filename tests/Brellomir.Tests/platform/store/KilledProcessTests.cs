@@ -47,9 +47,7 @@ public sealed class KilledProcessTests : IDisposable
         var store = new FilePreferenceStore(_folder.Path);
         var counter = store.GetInt("Counter");
         Assert.True(counter >= 25, $"counter {counter}: a save that had returned was lost");
-        Assert.Equal(BitConverter.SingleToUInt32Bits(counter / 10f), BitConverter.SingleToUInt32Bits(store.GetFloat("Tenth")));
-        Assert.Equal(StoreProbe.Title(counter), store.GetString("Title"));
-        Assert.Equal(StoreProbe.Pad(counter), store.GetString("Pad"));
+        StoreProbe.AssertWholeSave(store, counter);
         Assert.Empty(_log.Errors);
         Assert.Empty(_log.Warnings);
 

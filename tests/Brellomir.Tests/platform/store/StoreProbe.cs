@@ -35,6 +35,15 @@ internal static class StoreProbe
         }
     }
 
+    /// <summary>Checks that the store holds every key of one save, all from the same loop turn.</summary>
+    public static void AssertWholeSave(FilePreferenceStore store, int counter)
+    {
+        Assert.Equal(counter, store.GetInt("Counter"));
+        Assert.Equal(BitConverter.SingleToUInt32Bits(counter / 10f), BitConverter.SingleToUInt32Bits(store.GetFloat("Tenth")));
+        Assert.Equal(Title(counter), store.GetString("Title"));
+        Assert.Equal(Pad(counter), store.GetString("Pad"));
+    }
+
     public static string Title(int counter) => $"work {counter}";
 
     /// <summary>Large enough that a save takes a while, so the kill tends to land in the middle of one.</summary>

@@ -102,6 +102,29 @@ public class SequenceTests
     }
 
     [Theory]
+    [InlineData(LoopType.Restart, 100f)]
+    [InlineData(LoopType.Yoyo, 100f)]
+    [InlineData(LoopType.Restart, 1f / 60f)]
+    [InlineData(LoopType.Yoyo, 1f / 60f)]
+    public void ZeroLengthChildrenPlayEveryPass(LoopType type, float step)
+    {
+        var sets = 0;
+        Tweens.Sequence(_manager)
+            .Append(Axis(0, 5f, 0f).OnComplete(() => sets++))
+            .Append(Axis(0, 6f, 0.5f))
+            .Append(Axis(1, 1f, 0f).OnComplete(() => sets++))
+            .SetLoops(3, type);
+
+        for (var t = 0f; t < 2f; t += step)
+        {
+            _manager.Update(step, step);
+        }
+
+        Assert.Equal(6, sets);
+        Assert.Equal(type == LoopType.Yoyo ? new Vector3(6f, 1f, 0f) : new Vector3(6f, 1f, 0f), _p);
+    }
+
+    [Theory]
     [InlineData(LoopType.Restart, 0.25f)]
     [InlineData(LoopType.Yoyo, 0.75f)]
     [InlineData(LoopType.Incremental, 0.25f)]
