@@ -168,7 +168,7 @@ public sealed class DesktopHost
             {
                 _minimised = true;
                 _mouse.Reset();
-                Log.Debug("Minimised: pausing.");
+                Log.Info("Window minimised: the game is paused.");
                 _world.ApplicationPause(true);
                 continue;
             }
@@ -216,7 +216,7 @@ public sealed class DesktopHost
             return true;
         }
         _minimised = false;
-        Log.Debug("Restored: resuming.");
+        Log.Info("Window restored: the game goes on.");
         _world.ApplicationPause(false);
         // The time away is the game's own business (it reads the wall clock); the frame clock only
         // moves by one ordinary frame.

@@ -78,7 +78,8 @@ public abstract class Tween
 
     private bool InDelay => _delayElapsed < Delay;
 
-    /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end (callbacks included).</summary>
+    /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end (callbacks included).
+    /// A tween inside a sequence may be killed on its own; the sequence then leaves it where it is.</summary>
     public void Kill(bool complete = false)
     {
         if (!IsActive)

@@ -3,19 +3,26 @@ namespace Brellomir.Platform.Tween;
 /// <summary>
 /// Plays the top-level tweens once per frame. Tweens added or killed while it updates take effect after the
 /// update loop, so callbacks may start and stop tweens freely. A tween that throws is logged and stopped.
+/// Used from the main thread only.
 /// </summary>
 public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _added = [];
+    private readonly Predicate<Tween> _isGone;
     private bool _updating;
+
+    public TweenManager()
+    {
+        _isGone = t => !t.IsActive || t.Manager != this;
+    }
 
     /// <summary>Where the factories in <see cref="Tweens"/> put new tweens when given no manager. The engine sets
     /// it for the running game; tests give their own.</summary>
     public static TweenManager Current { get; set; } = new();
 
     /// <summary>Tweens that are still playing or waiting, including ones added during this update.</summary>
-    public int ActiveCount => _tweens.Count(t => t.IsActive && t.Manager == this) + _added.Count(t => t.IsActive && t.Manager == this);
+    public int ActiveCount => _tweens.Count(t => !_isGone(t)) + _added.Count(t => !_isGone(t));
 
     public void Add(Tween tween)
     {
@@ -69,8 +76,14 @@ public sealed class TweenManager
         finally
         {
             _updating = false;
-            _tweens.RemoveAll(t => !t.IsActive || t.Manager != this);
-            _tweens.AddRange(_added.Where(t => t.IsActive && t.Manager == this));
+            _tweens.RemoveAll(_isGone);
+            foreach (var tween in _added)
+            {
+                if (!_isGone(tween))
+                {
+                    _tweens.Add(tween);
+                }
+            }
             _added.Clear();
         }
     }
@@ -97,7 +110,7 @@ public sealed class TweenManager
 
     private int KillWhere(Func<Tween, bool> match, bool complete)
     {
-        var chosen = _tweens.Concat(_added).Where(t => t.IsActive && t.Manager == this && match(t)).ToList();
+        var chosen = _tweens.Concat(_added).Where(t => !_isGone(t) && match(t)).ToList();
         foreach (var tween in chosen)
         {
             try

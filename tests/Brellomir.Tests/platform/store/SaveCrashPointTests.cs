@@ -65,7 +65,7 @@ public sealed class SaveCrashPointTests : IDisposable
                 }
                 child.WaitForExit();
             }
-            Skip.If(lastSaved == 0 && lines.ErrorText.Contains("ptrace", StringComparison.Ordinal), "tracing is not allowed here: " + lines.ErrorText);
+            Skip.If(lastSaved == 0 && lines.ErrorText.Contains("ptrace", StringComparison.OrdinalIgnoreCase), "tracing is not allowed here: " + lines.ErrorText);
             Assert.True(child.ExitCode == 128 + 9, $"the probe should die by SIGKILL, not exit {child.ExitCode}: {lines.ErrorText}");
         }
 

@@ -102,26 +102,27 @@ public class SequenceTests
     }
 
     [Theory]
-    [InlineData(LoopType.Restart, 100f)]
-    [InlineData(LoopType.Yoyo, 100f)]
-    [InlineData(LoopType.Restart, 1f / 60f)]
-    [InlineData(LoopType.Yoyo, 1f / 60f)]
-    public void ZeroLengthChildrenPlayEveryPass(LoopType type, float step)
+    [InlineData(LoopType.Restart, 3, 100f, 6, 6f, 1f)]
+    [InlineData(LoopType.Restart, 3, 1f / 60f, 6, 6f, 1f)]
+    [InlineData(LoopType.Yoyo, 3, 100f, 4, 6f, 1f)]
+    [InlineData(LoopType.Yoyo, 2, 1f / 60f, 2, 0f, 0f)]
+    public void ZeroLengthChildrenPlayEveryForwardPassAndUndoGoingBack(
+        LoopType type, int loops, float step, int sets, float x, float y)
     {
-        var sets = 0;
+        var played = 0;
         Tweens.Sequence(_manager)
-            .Append(Axis(0, 5f, 0f).OnComplete(() => sets++))
+            .Append(Axis(0, 5f, 0f).OnComplete(() => played++))
             .Append(Axis(0, 6f, 0.5f))
-            .Append(Axis(1, 1f, 0f).OnComplete(() => sets++))
-            .SetLoops(3, type);
+            .Append(Axis(1, 1f, 0f).OnComplete(() => played++))
+            .SetLoops(loops, type);
 
         for (var t = 0f; t < 2f; t += step)
         {
             _manager.Update(step, step);
         }
 
-        Assert.Equal(6, sets);
-        Assert.Equal(type == LoopType.Yoyo ? new Vector3(6f, 1f, 0f) : new Vector3(6f, 1f, 0f), _p);
+        Assert.Equal(sets, played);
+        Assert.Equal(new Vector3(x, y, 0f), _p);
     }
 
     [Theory]

@@ -34,7 +34,7 @@ public sealed class InstantiateTests
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 1), copy.Transform.LocalScale);
         Assert.Equal(30f, copy.Transform.LocalRotation);
-        Assert.Equal(3, template.Transform.ChildCount + 1);
+        Assert.Equal(2, template.Transform.ChildCount);
         Assert.DoesNotContain(copy, _world.Roots);
     }
 
@@ -149,7 +149,9 @@ public sealed class InstantiateTests
 
         GameObject.Destroy(template);
         _world.Run(2);
-        Assert.Equal(5, updates);
+
+        // Both update in the frame of the destroy, then only the copy: the handler came along with it.
+        Assert.Equal(6, updates);
         Assert.True(copy.IsAlive);
     }
 }
