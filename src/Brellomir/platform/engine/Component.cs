@@ -157,6 +157,11 @@ public abstract class Component : ILifetime
 
     internal void RunStart()
     {
+        // An object on its way out this frame (a second copy that removed itself on waking) never starts.
+        if (GameObject.IsDestroyPendingInHierarchy)
+        {
+            return;
+        }
         Started = true;
         Start();
     }

@@ -37,6 +37,17 @@ public sealed class Coroutine
         }
     }
 
+    /// <summary>Goes on now if the sequence this one waits on has ended; true when it stepped.</summary>
+    internal bool ResumeIfAwaitedEnded(FrameTime time)
+    {
+        if (IsDone || _wait is not Coroutine { IsDone: true } || time.FrameCount < _readyFrame)
+        {
+            return false;
+        }
+        Step(time);
+        return true;
+    }
+
     internal void EndOfFrame(FrameTime time)
     {
         if (!IsDone && _wait is WaitForEndOfFrame)

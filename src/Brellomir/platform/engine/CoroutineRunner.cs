@@ -48,6 +48,17 @@ public sealed class CoroutineRunner
         {
             _running[i].Tick(_time);
         }
+        // A sequence waiting on another goes on in the frame that one ends, whichever was started first.
+        bool resumed;
+        do
+        {
+            resumed = false;
+            for (var i = 0; i < n; i++)
+            {
+                resumed |= _running[i].ResumeIfAwaitedEnded(_time);
+            }
+        }
+        while (resumed);
     }
 
     internal void EndOfFrame()

@@ -49,6 +49,9 @@ public sealed class GameObject : ILifetime
     /// <summary>Marked for destruction at the end of this frame.</summary>
     internal bool DestroyPending { get; set; }
 
+    /// <summary>This object or one above it is marked for destruction at the end of this frame.</summary>
+    internal bool IsDestroyPendingInHierarchy => DestroyPending || (Transform.Parent?.GameObject.IsDestroyPendingInHierarchy ?? false);
+
     public IReadOnlyList<Component> Components => _components;
 
     public void SetActive(bool value)

@@ -111,9 +111,16 @@ internal static class GlyphCoverage
         }
     }
 
-    /// <summary>Cells of one line; double quotes group a cell and "" inside them is a quote.</summary>
+    /// <summary>
+    /// Cells of one line. Tab-separated cells are taken as they are (a quote is an ordinary
+    /// character there); in comma-separated ones double quotes group a cell and "" is a quote.
+    /// </summary>
     private static List<string> SplitCells(string line, char separator)
     {
+        if (separator == '\t')
+        {
+            return [.. line.Split('\t')];
+        }
         var cells = new List<string>();
         var cell = new StringBuilder();
         var quoted = false;

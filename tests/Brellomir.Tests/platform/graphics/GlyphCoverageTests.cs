@@ -51,7 +51,7 @@ public sealed class GlyphCoverageTests : IDisposable
     [Fact]
     public void CheckerNamesTheMissingCharacterItsCodePointAndWhere()
     {
-        Write("lang.tsv", "key\tja\ten\tzh\nDiamond\tダイヤ\tDiamond\t钻石\nOops\tあ😀\tTap あ ★\t钻石\n");
+        Write("lang.tsv", "key\tja\ten\tzh\n\"Diamond\tダイヤ\tDiamond\t钻石\nOops\tあ😀\tTap あ ★\t\"钻石\n");
         Write("remarks.csv", "id,en,note\n1,\"Hello, ★ world\",ok\n2,\"Say \"\"é\"\"\",note ꙮ\n");
         Write("words.txt", "お金\nfine\n\n𝄞\n");
         Write("menu/titles.json", "{\n  \"title\": { \"en\": \"Hi\", \"ja\": [\"ねこ\", \"😀\"] },\n  \"other\": \"ꙮ\"\n}\n");

@@ -19,7 +19,7 @@ public class TextLayouterTests
     [InlineData(700f)]
     public void WrappedEnglishBreaksAtSpacesWithinTheWidth(float maxWidth)
     {
-        const string text = "The cat sleeps on the warm floor while the sales counter keeps ticking up.";
+        var text = "The cat sleeps on the warm floor while the sales counter keeps ticking up.";
         var layout = TextLayouter.Layout(Fonts, text, Style(FontKind.Latin), maxWidth);
 
         Assert.True(layout.Lines.Count > 1);
@@ -42,7 +42,7 @@ public class TextLayouterTests
     [InlineData(333f)]
     public void WrappedJapaneseBreaksBetweenCharactersKeepingKinsoku(float maxWidth)
     {
-        const string text = "「おめでとう！」ねこは、ソファーの上でねむっています。お金が足りません……（もう少し）ダイヤモンドを使いますか？";
+        var text = "「おめでとう！」ねこは、ソファーの上でねむっています。お金が足りません……（もう少し）ダイヤモンドを使いますか？";
         var layout = TextLayouter.Layout(Fonts, text, Style(FontKind.Japanese), maxWidth);
 
         Assert.True(layout.Lines.Count > 2);
