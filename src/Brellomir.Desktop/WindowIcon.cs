@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brellomir.Platform;
 using Brellomir.Platform.Graphics;
 using Raylib_cs;
@@ -7,7 +8,8 @@ namespace Brellomir.Desktop;
 /// <summary>Sets the window's icon from the game's icon picture, when the picture is there.</summary>
 public static class WindowIcon
 {
-    public const int Size = 128;
+    /// <summary>Sizes handed to the window system, which picks the one it shows best (title bar, task switcher).</summary>
+    public static readonly int[] Sizes = [32, 64, 128];
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "art", "app_icon.svg");
 
@@ -19,35 +21,49 @@ public static class WindowIcon
             Log.Debug($"No window icon at {svgPath}.");
             return;
         }
-        RasterImage raster;
+        var rasters = new List<byte[]>();
         try
         {
-            raster = SvgRasterizer.Render(svgPath, Size, Size);
+            foreach (var size in Sizes)
+            {
+                // Window systems expect straight alpha; our rasters are premultiplied.
+                rasters.Add(Unpremultiply(SvgRasterizer.Render(svgPath, size, size).Pixels));
+            }
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
             Log.Error($"The window icon could not be drawn: {e.Message}");
             return;
         }
-        SetFrom(raster);
+        SetFrom(rasters);
     }
 
-    private static unsafe void SetFrom(RasterImage raster)
+    private static unsafe void SetFrom(List<byte[]> rasters)
     {
-        // Window systems expect straight alpha; our rasters are premultiplied.
-        var pixels = Unpremultiply(raster.Pixels);
-        fixed (byte* data = pixels)
+        var handles = rasters.Select(r => GCHandle.Alloc(r, GCHandleType.Pinned)).ToArray();
+        try
         {
-            var image = new Image
+            var images = stackalloc Image[rasters.Count];
+            for (var i = 0; i < rasters.Count; i++)
             {
-                Data = data,
-                Width = raster.Width,
-                Height = raster.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = Sizes[i],
+                    Height = Sizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
             // The window system copies the pixels during the call.
-            Raylib.SetWindowIcon(image);
+            Raylib.SetWindowIcons(images, rasters.Count);
+        }
+        finally
+        {
+            foreach (var h in handles)
+            {
+                h.Free();
+            }
         }
     }
 

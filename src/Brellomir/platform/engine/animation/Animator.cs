@@ -63,40 +63,29 @@ public sealed class Animator : Component
             throw new ArgumentException($"Animator on '{Name}' already has a state '{name}'.", nameof(name));
         }
         _defaultState ??= name;
-        if (_current is null && IsActiveAndEnabled)
+        // Before waking (a scene still being built) the state is entered by OnEnable, once the object is placed.
+        if (_current is null && Awoken && IsActiveAndEnabled)
         {
             EnterDefault();
         }
         return this;
     }
 
-    /// <summary>Adds a transition from <paramref name="from"/> (null = any state) to <paramref name="to"/>; add its conditions on the result.</summary>
-    /// <remarks>A transition from any state does not re-enter the state it leads to unless a trigger fires it.</remarks>
-    public AnimatorTransition AddTransition(string? from, string to)
+    /// <summary>
+    /// Adds a transition from <paramref name="from"/> (null = any state) to <paramref name="to"/> with its
+    /// conditions; more can be added on the result. A transition from any state does not re-enter the state
+    /// it leads to unless a trigger fires it.
+    /// </summary>
+    public AnimatorTransition AddTransition(string? from, string to, params AnimatorCondition[] conditions)
     {
         RequireState(from);
         RequireState(to);
         var t = new AnimatorTransition(from, to);
+        foreach (var c in conditions)
+        {
+            c.AddTo(t);
+        }
         _transitions.Add(t);
-        return t;
-    }
-
-    /// <summary>Adds a transition with its conditions at once: an optional trigger, bools that must hold, and an exit time.</summary>
-    public AnimatorTransition AddTransition(string? from, string to, string? trigger = null, bool afterClip = false, params (string Name, bool Value)[] bools)
-    {
-        var t = AddTransition(from, to);
-        if (trigger is not null)
-        {
-            t.WhenTrigger(trigger);
-        }
-        foreach (var (name, value) in bools)
-        {
-            t.WhenBool(name, value);
-        }
-        if (afterClip)
-        {
-            t.AfterClip();
-        }
         return t;
     }
 
