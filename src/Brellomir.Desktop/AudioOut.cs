@@ -22,7 +22,11 @@ public sealed class AudioOut : IDisposable
             return;
         }
         _open = true;
+        AlsaQuiet.Install();
+        // raylib's own complaint would repeat the line below in another form.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
         {

@@ -98,7 +98,6 @@ public sealed class DesktopHost
         {
             SetUpWindow();
             _audio.Open();
-            _world.SetService(_audio);
             _textures = new TextureCache();
             _painter = new CanvasPainter(_textures);
             exitCode = Loop();

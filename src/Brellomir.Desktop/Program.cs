@@ -68,18 +68,23 @@ public static class Program
 
         using (fonts)
         {
-            var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language), fonts);
-            var renderer = new SceneRenderer(fonts, new RasterCache());
-            var host = new DesktopHost(world, renderer, signals, options);
-            var code = host.Run();
-            if (store.IsDirty || store.LastSaveFailed)
+            int code;
+            try
             {
-                // One last try; the quit path already saved once.
-                if (!store.TrySave())
-                {
-                    Log.Error($"The game could not be saved to {store.FilePath}.");
-                    return ExitFailure;
-                }
+                var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language), fonts);
+                var renderer = new SceneRenderer(fonts, new RasterCache());
+                code = new DesktopHost(world, renderer, signals, options).Run();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The game could not start: {e}");
+                code = ExitFailure;
+            }
+            // The quit path has saved already; this catches what a failed start or a failed save left.
+            if (store.IsDirty && !store.TrySave())
+            {
+                Log.Error($"The game could not be saved to {store.FilePath}.");
+                return ExitFailure;
             }
             return code;
         }

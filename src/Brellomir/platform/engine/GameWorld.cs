@@ -16,7 +16,7 @@ public sealed class GameWorld
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _deferred = new();
     private readonly List<(GameObject? Obj, Component? Comp)> _destroyNow = new();
-    private readonly List<(GameObject Obj, float Remaining)> _destroyLater = new();
+    private readonly List<(GameObject Obj, float Remaining, int Frame)> _destroyLater = new();
     private readonly Dictionary<string, Action<GameWorld>> _scenes = new();
     private readonly Dictionary<Type, object> _services = new();
     private Component[] _updateSnapshot = [];
@@ -35,8 +35,15 @@ public sealed class GameWorld
         TweenManager.Current = Tweens;
     }
 
-    /// <summary>The world whose frame is running (the one most recently made current).</summary>
-    public static GameWorld? Current { get; private set; }
+    [ThreadStatic]
+    private static GameWorld? _current;
+
+    /// <summary>The world whose frame is running on this thread (the one most recently made current).</summary>
+    public static GameWorld? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     public FrameTime Time { get; } = new();
 
@@ -133,12 +140,20 @@ public sealed class GameWorld
         {
             return;
         }
-        // Awake (and OnEnable) of everything built, in creation order, before any Start.
-        for (var i = 0; i < _deferred.Count; i++)
+        // Awake (and OnEnable) of everything built, in creation order, before any Start. Copies made
+        // inside an Awake join a later batch instead of waking the rest a second time.
+        while (_deferred.Count > 0)
         {
-            _deferred[i].RunActivation();
+            var batch = _deferred.ToArray();
+            _deferred.Clear();
+            foreach (var c in batch)
+            {
+                if (!c.Awoken)
+                {
+                    c.RunActivation();
+                }
+            }
         }
-        _deferred.Clear();
     }
 
     internal bool DeferActivation(Component c)
@@ -240,7 +255,7 @@ public sealed class GameWorld
         }
         else
         {
-            _destroyLater.Add((g, seconds));
+            _destroyLater.Add((g, seconds, Time.FrameCount));
         }
     }
 
@@ -274,8 +289,12 @@ public sealed class GameWorld
     {
         for (var i = _destroyLater.Count - 1; i >= 0; i--)
         {
-            var (obj, remaining) = _destroyLater[i];
-            remaining -= deltaTime;
+            var (obj, remaining, frame) = _destroyLater[i];
+            // The delay counts from the frame after the request, like every other timer.
+            if (frame < Time.FrameCount)
+            {
+                remaining -= deltaTime;
+            }
             if (remaining <= 0f || obj.IsDestroyed)
             {
                 _destroyLater.RemoveAt(i);
@@ -286,7 +305,7 @@ public sealed class GameWorld
             }
             else
             {
-                _destroyLater[i] = (obj, remaining);
+                _destroyLater[i] = (obj, remaining, frame);
             }
         }
         // Destroying can queue more (OnDestroy code); drain until quiet.

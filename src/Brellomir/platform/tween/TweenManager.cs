@@ -17,9 +17,16 @@ public sealed class TweenManager
         _isGone = t => !t.IsActive || t.Manager != this;
     }
 
+    [ThreadStatic]
+    private static TweenManager? _current;
+
     /// <summary>Where the factories in <see cref="Tweens"/> put new tweens when given no manager. The engine sets
-    /// it for the running game; tests give their own.</summary>
-    public static TweenManager Current { get; set; } = new();
+    /// it for the running game (per thread, so parallel tests keep their own); tests give their own.</summary>
+    public static TweenManager Current
+    {
+        get => _current ??= new TweenManager();
+        set => _current = value;
+    }
 
     /// <summary>Tweens that are still playing or waiting, including ones added during this update.</summary>
     public int ActiveCount => _tweens.Count(t => !_isGone(t)) + _added.Count(t => !_isGone(t));

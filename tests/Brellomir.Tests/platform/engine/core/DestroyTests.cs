@@ -91,7 +91,7 @@ public sealed class DestroyTests
     /// Asked for from an Update, the delay counts from the next frame, the way a timed sequence's wait and a
     /// delayed call count it; a tiny delay never destroys in the frame of the call.
     /// </summary>
-    [Theory(Skip = "GameWorld still takes the frame of the call off a delayed destroy")]
+    [Theory]
     [InlineData(0.51f, 1f, 36)]
     [InlineData(0.51f, 2f, 21)]
     [InlineData(0.001f, 1f, 6)]

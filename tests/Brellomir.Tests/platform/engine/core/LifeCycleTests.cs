@@ -221,7 +221,7 @@ public sealed class LifeCycleTests
         Assert.Throws<InvalidOperationException>(() => _world.LoadSceneNow("Nowhere"));
     }
 
-    [Fact(Skip = "GameWorld re-runs the pending activations when a copy made inside an Awake ends its own deferral")]
+    [Fact]
     public void TemplatesCopiedWhileTheSceneWakesDoNotWakeTheSceneTwice()
     {
         _world.RegisterScene("Main", w =>
