@@ -29,31 +29,14 @@ public sealed class DesktopHost
     /// <summary>The bars beside the canvas: a deeper shade of the outline colour.</summary>
     public static readonly Platform.Color BarColour = Platform.Color.FromHex("#2A2130");
 
-    /// <summary>Behind the scene where it draws nothing: the wall colour, never a debug black.</summary>
+    /// <summary>Behind the scene when it has no camera: the wall colour, never a debug black.</summary>
     public static readonly Platform.Color CanvasColour = Platform.Color.FromHex("#F6E7D2");
-
-    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
-    [
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.F1, Key.F1),
-        (KeyboardKey.F12, Key.F12),
-    ];
 
     private readonly GameWorld _world;
     private readonly SceneRenderer _renderer;
     private readonly ShutdownSignals _signals;
     private readonly DesktopOptions _options;
-    private readonly MouseFinger _mouse = new();
-    private readonly List<PointerSample> _pointers = new(1);
-    private readonly List<Key> _keys = new(KeyMap.Length);
+    private readonly WindowInput _input = new();
     private readonly DrawList _drawList = new();
     private readonly Stopwatch _clock = new();
     private readonly AudioOut _audio = new();
@@ -81,6 +64,12 @@ public sealed class DesktopHost
     /// </summary>
     public int Run()
     {
+        if (!DisplayCheck.CanOpenWindow(out var displayError))
+        {
+            Log.Error(displayError);
+            Quit();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // AlwaysRun keeps raylib from blocking inside its event poll while minimised, so this loop can
         // still hear signals and pause the game.
@@ -88,7 +77,7 @@ public sealed class DesktopHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brellomir");
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("Could not open a window. Is a display available (DISPLAY or WAYLAND_DISPLAY set)?");
+            Log.Error("Could not open a window: the window system or its OpenGL 3.3 support failed to start.");
             Quit();
             return 1;
         }
@@ -166,7 +155,7 @@ public sealed class DesktopHost
             if (Raylib.IsWindowMinimized())
             {
                 _minimised = true;
-                _mouse.Reset();
+                _input.Reset();
                 Log.Info("Window minimised: the game is paused.");
                 _world.ApplicationPause(true);
                 continue;
@@ -178,6 +167,7 @@ public sealed class DesktopHost
             var box = CurrentLetterbox();
             StepWorld(dt, box);
 
+            // Two frames at least: the first one only hands the title over to the main scene.
             if (_options.ScreenshotPath is { } path && _frames >= 2 && _gameSeconds >= _options.ScreenshotAfter)
             {
                 return TakeScreenshot(path, now);
@@ -188,7 +178,7 @@ public sealed class DesktopHost
             _renderer.Build(_world, _drawList);
             Raylib.BeginDrawing();
             CanvasPainter.Clear(BarColour);
-            CanvasPainter.FillCanvas(box, CanvasColour);
+            CanvasPainter.FillCanvas(box, Background());
             _painter!.Paint(_drawList, box, now);
             Raylib.EndDrawing();
             _textures!.Sweep(now);
@@ -225,22 +215,8 @@ public sealed class DesktopHost
 
     private void StepWorld(float dt, Letterbox box)
     {
-        var window = Raylib.GetMousePosition();
-        var canvas = box.WindowToCanvas(window);
-        var onCanvas = box.IsOnCanvas(window);
-        _pointers.Clear();
-        _pointers.Add(_mouse.Sample(canvas, onCanvas, Raylib.IsMouseButtonDown(MouseButton.Left)));
-        _keys.Clear();
-        foreach (var (raylibKey, gameKey) in KeyMap)
-        {
-            if (Raylib.IsKeyDown(raylibKey) && !_keys.Contains(gameKey))
-            {
-                _keys.Add(gameKey);
-            }
-        }
-        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        var wheel = onCanvas ? Raylib.GetMouseWheelMove() : 0f;
-        _world.Step(dt, _pointers, wheel, ctrl, _keys, canvas);
+        _input.Read(box);
+        _world.Step(dt, _input.Pointers, _input.Wheel, _input.Ctrl, _input.Keys, _input.Mouse);
         _gameSeconds += dt;
         _frames++;
     }
@@ -255,7 +231,7 @@ public sealed class DesktopHost
             _renderer.Synchronous = true;
             _drawList.Clear();
             _renderer.Build(_world, _drawList);
-            var pixels = CanvasCapture.Render(_painter!, _drawList, CanvasColour, now);
+            var pixels = CanvasCapture.Render(_painter!, _drawList, Background(), now);
             CanvasCapture.WritePng(path, (int)GameWorld.CanvasSize.X, (int)GameWorld.CanvasSize.Y, pixels);
             return 0;
         }
@@ -270,6 +246,9 @@ public sealed class DesktopHost
             _renderer.PixelScale = windowScale;
         }
     }
+
+    // Like a camera clearing its view: the main camera's background fills the canvas before the quads.
+    private Platform.Color Background() => SceneRenderer.MainCamera(_world)?.BackgroundColor ?? CanvasColour;
 
     private static Letterbox CurrentLetterbox() =>
         Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameWorld.CanvasSize);

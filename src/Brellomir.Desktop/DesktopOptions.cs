@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Brellomir.Desktop;
 
-/// <summary>What the command line asked for. Built only by <see cref="CommandLine.Parse"/>.</summary>
+/// <summary>What the command line asked for. Built only by <see cref="CommandLine.TryParse"/>.</summary>
 public sealed record DesktopOptions
 {
     /// <summary>The save folder given with --data-dir, or null for the usual place.</summary>

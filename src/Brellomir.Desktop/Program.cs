@@ -72,8 +72,10 @@ public static class Program
             try
             {
                 var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language), fonts);
-                var renderer = new SceneRenderer(fonts, new RasterCache());
+                var rasters = new RasterCache();
+                var renderer = new SceneRenderer(fonts, rasters);
                 code = new DesktopHost(world, renderer, signals, options).Run();
+                rasters.PruneDisk(RasterCacheBytes);
             }
             catch (Exception e)
             {
@@ -89,4 +91,7 @@ public static class Program
             return code;
         }
     }
+
+    /// <summary>Bytes of picture rasters kept on disk between runs; each window size adds a set.</summary>
+    public const long RasterCacheBytes = 256L * 1024 * 1024;
 }

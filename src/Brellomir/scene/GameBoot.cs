@@ -16,7 +16,7 @@ public static class GameBoot
         var world = new GameWorld(store, clock, options.Seed == 0 ? Environment.TickCount : options.Seed);
         world.SetService(options);
         world.SetService(fonts);
-        // LINK-ROUTER
+        UiEventRouter.Install(world);
         world.RegisterScene("Title", TitleScene.Build);
         world.RegisterScene("Main", MainScene.Build);
         world.LoadSceneNow("Title");

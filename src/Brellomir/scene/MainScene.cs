@@ -1,13 +1,120 @@
+using System.Numerics;
+using Brellomir.Platform;
 using Brellomir.Platform.Engine;
+using static Brellomir.Scene.UiBuilder;
 
 namespace Brellomir.Scene;
 
-/// <summary>Builds the main scene.</summary>
+/// <summary>
+/// Builds the main scene: the camera over the room (background, character, cat) and the canvas with the
+/// header (money, diamonds, settings), the footer (make, room, shop, past works, the sales container)
+/// and the banner strip.
+/// </summary>
 public static class MainScene
 {
+    public const float HeaderHeight = 160f;
+    public const float FooterHeight = 300f;
+    public const float BannerHeight = 120f;
+
     public static void Build(GameWorld world)
+    {
+        BuildCamera(world);
+        BuildRoom(world);
+        var canvas = Canvas.Create("Canvas", world, 0);
+        BuildHeader(canvas.Transform);
+        BuildFooter(canvas.Transform);
+        BuildBanner(canvas.Transform);
+    }
+
+    private static void BuildCamera(GameWorld world)
     {
         var cam = new GameObject("Main Camera", ui: false, world) { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
+    }
+
+    /// <summary>World units are metres; 200 canvas px per unit at zoom 1. The room picture spans the view.</summary>
+    private static void BuildRoom(GameWorld world)
+    {
+        var room = new GameObject("Room", ui: false, world);
+        var bg = new GameObject("RoomBg0", ui: false, world);
+        bg.Transform.SetParent(room.Transform);
+        var bgSprite = bg.AddComponent<SpriteRenderer>();
+        bgSprite.Sprite = Sprite.FromSvg("room0");
+        bgSprite.Size = new Vector2(5.4f, 9.6f);
+        bgSprite.SortingOrder = 0;
+
+        var player = new GameObject("Player", ui: false, world);
+        player.Transform.SetParent(room.Transform);
+        var playerSprite = player.AddComponent<SpriteRenderer>();
+        playerSprite.Sprite = Sprite.FromSvg("character_work");
+        playerSprite.SortingOrder = 20;
+        player.Transform.LocalPosition = RoomLayout.FeetToCenter(RoomLayout.PlayerFeet, playerSprite.Size);
+
+        var cat = new GameObject("Cat", ui: false, world);
+        cat.Transform.SetParent(room.Transform);
+        var catSprite = cat.AddComponent<SpriteRenderer>();
+        catSprite.Sprite = Sprite.FromSvg("cat_sit");
+        catSprite.SortingOrder = 21;
+        cat.Transform.LocalPosition = RoomLayout.FeetToCenter(RoomLayout.CatFeet, catSprite.Size);
+    }
+
+    private static void BuildHeader(Transform canvas)
+    {
+        var header = Node(canvas, "Header", TopCenter, Vector2.Zero, new Vector2(1080f, HeaderHeight), TopCenter);
+        AddImage(Fill(header.Transform, "Band"), Sprite.FromSvg("header_band"));
+
+        // Money: Japanese shows "お金:N円" in one text; the other languages show an icon and the number.
+        var money = Node(header.Transform, "MoneyGroup", TopLeft, new Vector2(24f, -32f), new Vector2(420f, 96f), TopLeft);
+        AddImage(Fill(money.Transform, "Plate"), Sprite.FromSvg("money_plate"));
+        var others = Fill(money.Transform, "MoneyForOthers");
+        Picture(others.Transform, "Icon", "icon_money", MiddleLeft, new Vector2(52f, 0f), new Vector2(76f, 76f));
+        Label(others.Transform, "MoneyTextOther", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft)
+            .RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var ja = Fill(money.Transform, "MoneyForJa");
+        Label(ja.Transform, "MoneyTextJa", "お金:0円", 44f, Middle, Vector2.Zero, new Vector2(390f, 80f));
+        ja.SetActive(false);
+
+        var dia = Node(header.Transform, "DiamondGroup", TopLeft, new Vector2(470f, -32f), new Vector2(300f, 96f), TopLeft);
+        AddImage(Fill(dia.Transform, "Plate"), Sprite.FromSvg("diamond_plate"));
+        Picture(dia.Transform, "Icon", "icon_diamond", MiddleLeft, new Vector2(52f, 0f), new Vector2(76f, 76f));
+        Label(dia.Transform, "DiamondText", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(190f, 80f), TextAnchor.MiddleLeft)
+            .RectTransform.Pivot = new Vector2(0f, 0.5f);
+
+        var defaultPos = Node(header.Transform, "SettingsBtnDefaultPos", TopRight, new Vector2(-84f, -80f), new Vector2(10f, 10f));
+        Node(header.Transform, "SettingsBtnPos", TopRight, new Vector2(-84f, -(HeaderHeight + 90f)), new Vector2(10f, 10f));
+        PictureButton(header.Transform, "SettingsBtn", "icon_settings", TopRight, defaultPos.RectTransform.AnchoredPosition, new Vector2(112f, 112f));
+    }
+
+    private static void BuildFooter(Transform canvas)
+    {
+        var footer = Node(canvas, "Footer", BottomCenter, new Vector2(0f, BannerHeight), new Vector2(1080f, FooterHeight), BottomCenter);
+        AddImage(Fill(footer.Transform, "Band"), Sprite.FromSvg("footer_band"));
+
+        // The sales panels of works being sold stack upward from just above the footer buttons.
+        Node(footer.Transform, "SalesPanelContainer", TopCenter, new Vector2(0f, 0f), new Vector2(1000f, 10f), BottomCenter);
+
+        (string Name, string Art, string Label)[] buttons =
+        [
+            ("MakeBtn", "btn_make", "Make"),
+            ("RoomBtn", "btn_room", "Room"),
+            ("ShopBtn", "btn_shop", "Shop"),
+            ("OldSongBtn", "btn_works", "Game Data"),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, art, label) = buttons[i];
+            var x = -390f + (260f * i);
+            var b = PictureButton(footer.Transform, name, art, Middle, new Vector2(x, 16f), new Vector2(220f, 220f));
+            var labelText = Label(b.Transform, "Label", label, 34f, BottomCenter, new Vector2(0f, -10f), new Vector2(250f, 56f), outline: true);
+            labelText.Color = Color.White;
+            var badge = Picture(b.Transform, "Badge", "badge", TopRight, new Vector2(-24f, -24f), new Vector2(64f, 64f));
+            badge.GameObject.SetActive(false);
+        }
+    }
+
+    private static void BuildBanner(Transform canvas)
+    {
+        var banner = Node(canvas, "BannerStrip", BottomCenter, Vector2.Zero, new Vector2(1080f, BannerHeight), BottomCenter);
+        AddImage(banner, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#4A3C50"), Ink, 0f, 0f, null, Vector2.Zero)), raycast: true);
     }
 }

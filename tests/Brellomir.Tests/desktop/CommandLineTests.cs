@@ -1,3 +1,5 @@
+using Brellomir.Platform.Store;
+
 namespace Brellomir.Tests.Desktop;
 
 /// <summary>The executable's answers to its command line, before any window opens.</summary>
@@ -65,5 +67,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains($"Cannot use the save folder {blocker}", stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("Window ", stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled exception", stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, "no display (DISPLAY is not set)")]
+    [InlineData(":187", "the display :187 cannot be reached")]
+    public void WithoutAReachableDisplayTheGameSaysSoAndExitsWithOne(string? display, string expected)
+    {
+        var data = Path.Combine(_temp.FullName, "data");
+
+        var (code, _, stderr) = DesktopExe.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, code);
+        Assert.Contains("[error] Could not open a window: " + expected, stderr, StringComparison.Ordinal);
+        // The lock went with the process, so the folder is free again.
+        using var again = DataFolderLock.TryAcquire(data, out var error);
+        Assert.True(again is not null, error);
     }
 }

@@ -125,6 +125,8 @@ internal static class SceneCopier
                     listCopy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
                 }
                 return listCopy;
+            case ISceneCopyable copyable:
+                return copyable.CopyForScene(map);
             default:
                 return value;
         }

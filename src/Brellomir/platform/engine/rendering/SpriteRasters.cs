@@ -1,0 +1,142 @@
+using System.Numerics;
+using Brellomir.Platform.Graphics;
+
+namespace Brellomir.Platform.Engine;
+
+/// <summary>
+/// Finds the raster of a sprite at the size it is drawn. Pictures come from the shared
+/// <see cref="RasterCache"/> (made off the main thread; until the new size is ready the last raster of
+/// the sprite is stretched, so resizing never flickers); shapes are drawn here at their exact size.
+/// Rasters no frame has used for a while are let go.
+/// </summary>
+internal sealed class SpriteRasters
+{
+    /// <summary>Largest side of a raster, so a huge zoom cannot ask for gigabytes.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>Frames a raster may go unused before it is dropped from memory.</summary>
+    private const int KeepFrames = 600;
+
+    private readonly RasterCache _cache;
+    private readonly Dictionary<Sprite, RasterImage> _lastPicture = new();
+    private readonly Dictionary<(string Path, int W, int H), int> _pictureUse = new();
+    private readonly Dictionary<(ShapeStyle Style, int W, int H, float BoxW, float BoxH), (RasterImage Image, int LastUse)> _shapes = new();
+    private readonly HashSet<Sprite> _failed = new();
+    private int _frame;
+
+    public SpriteRasters(RasterCache cache)
+    {
+        _cache = cache;
+    }
+
+    /// <summary>Shape rasters drawn so far (for tests and the frame benchmark).</summary>
+    public int ShapesDrawn { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % KeepFrames == 0)
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>
+    /// The raster for <paramref name="sprite"/> filling a box of <paramref name="box"/> layout px, made at
+    /// <paramref name="scale"/> pixels per layout px; null when there is nothing to draw yet.
+    /// </summary>
+    public SpriteRaster? Get(Sprite sprite, Vector2 box, float scale, bool now)
+    {
+        if (!(box.X > 0f) || !(box.Y > 0f) || !float.IsFinite(box.X) || !float.IsFinite(box.Y) || sprite.IsMissing)
+        {
+            return null;
+        }
+        if (sprite.ShapeStyle is { } style)
+        {
+            return Shape(style, box, scale);
+        }
+        return Picture(sprite, box, scale, now);
+    }
+
+    private SpriteRaster? Shape(ShapeStyle style, Vector2 box, float scale)
+    {
+        var (l, b, r, t) = style.ShadowPadding;
+        var (pw, ph) = PixelSize(box.X + l + r, box.Y + b + t, scale);
+        var key = (style, pw, ph, box.X, box.Y);
+        if (!_shapes.TryGetValue(key, out var entry))
+        {
+            entry = (ShapeRasterizer.Render(style, box.X, box.Y, pw, ph), _frame);
+            ShapesDrawn++;
+        }
+        _shapes[key] = (entry.Image, _frame);
+        return new SpriteRaster(entry.Image, l, b, r, t);
+    }
+
+    private SpriteRaster? Picture(Sprite sprite, Vector2 box, float scale, bool now)
+    {
+        // Stretching to the box is the quad's job: rasterise at the picture's own aspect, big enough for
+        // the larger of the two stretches.
+        var natural = sprite.NaturalSize;
+        var k = MathF.Max(box.X / natural.X, box.Y / natural.Y);
+        var (pw, ph) = PixelSize(natural.X * k, natural.Y * k, scale);
+        var path = sprite.SvgPath!;
+        _pictureUse[(path, pw, ph)] = _frame;
+        RasterImage? image = null;
+        if (now)
+        {
+            if (!_failed.Contains(sprite))
+            {
+                try
+                {
+                    image = _cache.GetSvgNow(path, pw, ph);
+                }
+                catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+                {
+                    _failed.Add(sprite);
+                    Log.Error($"Could not rasterise sprite '{sprite.Name}': {e.Message}");
+                }
+            }
+        }
+        else
+        {
+            image = _cache.GetSvg(path, pw, ph);
+        }
+        if (image is not null)
+        {
+            _lastPicture[sprite] = image;
+            return new SpriteRaster(image);
+        }
+        return _lastPicture.TryGetValue(sprite, out var last) ? new SpriteRaster(last) : null;
+    }
+
+    private static (int W, int H) PixelSize(float w, float h, float scale)
+    {
+        var pw = w * scale;
+        var ph = h * scale;
+        var over = MathF.Max(pw, ph) / MaxSide;
+        if (over > 1f)
+        {
+            pw /= over;
+            ph /= over;
+        }
+        return (Math.Max(1, (int)MathF.Round(pw)), Math.Max(1, (int)MathF.Round(ph)));
+    }
+
+    private void Sweep()
+    {
+        var oldest = _frame - KeepFrames;
+        foreach (var key in _shapes.Where(e => e.Value.LastUse < oldest).Select(e => e.Key).ToList())
+        {
+            _shapes.Remove(key);
+        }
+        var stale = _pictureUse.Where(e => e.Value < oldest).Select(e => e.Key).ToHashSet();
+        if (stale.Count > 0)
+        {
+            _cache.Trim((path, w, h) => !stale.Contains((path, w, h)));
+            foreach (var key in stale)
+            {
+                _pictureUse.Remove(key);
+            }
+        }
+    }
+}

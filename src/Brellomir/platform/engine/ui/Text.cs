@@ -1,0 +1,143 @@
+using System.Numerics;
+using Brellomir.Platform.Graphics;
+
+namespace Brellomir.Platform.Engine;
+
+/// <summary>
+/// A text in its rectangle, measured and drawn with the bundled fonts (the world's
+/// <see cref="FontLibrary"/> service). Lines wrap at the rectangle's width unless <see cref="Wrap"/> is off;
+/// <see cref="Alignment"/> aligns the lines and places the block vertically. The raster is made once per
+/// change of what shows (content, font, size, colour, outline, width, window scale) and drawn as one quad.
+/// </summary>
+public sealed class Text : Graphic
+{
+    /// <summary>The palette's text colour, dark on light panels.</summary>
+    public static readonly Color DefaultColor = Color.FromHex("#3B2F3F");
+
+    private string _content = "";
+    private float _fontSize = 40f;
+    private float _lineSpacing = 1f;
+    internal TextCache Cache;
+
+    public Text()
+    {
+        Color = DefaultColor;
+    }
+
+    public string Content
+    {
+        get => _content;
+        set => _content = value ?? "";
+    }
+
+    /// <summary>Font size in canvas px.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = float.IsFinite(value) && value > 0f ? value : _fontSize;
+    }
+
+    public FontKind Font { get; set; } = FontKind.Latin;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Multiplies the face's natural line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => _lineSpacing = float.IsFinite(value) && value > 0f ? value : _lineSpacing;
+    }
+
+    public TextOutline? Outline { get; set; }
+
+    /// <summary>Width and height the text needs, wrapped at the rectangle's width when it wraps.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var layout = CurrentLayout(FontsOrShared());
+            return new Vector2(layout.Width, layout.Height);
+        }
+    }
+
+    public float PreferredWidth => PreferredSize.X;
+
+    public float PreferredHeight => PreferredSize.Y;
+
+    /// <summary>Lines the text takes at the rectangle's width.</summary>
+    public int LineCount => CurrentLayout(FontsOrShared()).Lines.Count;
+
+    /// <summary>Rasters this text has made so far (each change of what shows makes one).</summary>
+    public int RasterCount => Cache.RasterCount;
+
+    /// <summary>The size the text needs when wrapped at <paramref name="width"/> (≤ 0: one line per paragraph).</summary>
+    public Vector2 GetPreferredSize(float width)
+    {
+        var fonts = FontsOrShared();
+        var style = new TextStyle(Font, _fontSize, Color.White, TextAlign.Left, Wrap && width > 0f, _lineSpacing);
+        var layout = TextLayouter.Layout(fonts, _content, style, width > 0f ? width : float.PositiveInfinity);
+        return new Vector2(layout.Width, layout.Height);
+    }
+
+    /// <summary>Horizontal alignment of the lines.</summary>
+    public TextAlign LineAlign => ((int)Alignment % 3) switch
+    {
+        0 => TextAlign.Left,
+        1 => TextAlign.Center,
+        _ => TextAlign.Right,
+    };
+
+    internal TextLayout CurrentLayout(FontLibrary fonts)
+    {
+        var width = Wrap && GameObject.Transform is RectTransform rt ? rt.Rect.Width : 0f;
+        return Cache.Layout(fonts, _content, Font, _fontSize, _lineSpacing, Wrap ? MathF.Max(width, 1e-3f) : 0f);
+    }
+
+    private FontLibrary FontsOrShared() => GameObject.World?.GetService<FontLibrary>() ?? FontLibrary.Shared;
+
+    protected internal override void Paint(UiPaintContext ctx)
+    {
+        if (GameObject.Transform is not RectTransform rt || _content.Length == 0)
+        {
+            return;
+        }
+        var rect = rt.Rect;
+        var layout = CurrentLayout(ctx.Fonts);
+        if (layout.IsEmpty)
+        {
+            return;
+        }
+        var column = (int)Alignment % 3 / 2f;
+        var row = (int)Alignment / 3;
+        var blockWidth = MathF.Max(rect.Width, layout.Width);
+        var left = rect.XMin - ((blockWidth - rect.Width) * column);
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + (layout.Height / 2f),
+            _ => rect.YMin + layout.Height,
+        };
+        // Cull before rasterising; ink may reach a little past the block (outline, overhangs).
+        var reach = (Outline?.Distance ?? 0f) + (_fontSize * 0.5f);
+        if (!ctx.IsVisible(new RectF(left - reach, top - layout.Height - reach, blockWidth + (2f * reach), layout.Height + (2f * reach))))
+        {
+            return;
+        }
+        var raster = Cache.Raster(ctx.Fonts, layout, LineAlign, Color, Outline, ctx.RasterScale, blockWidth);
+        if (raster.Image.IsEmpty)
+        {
+            return;
+        }
+        var imageTop = top + raster.OriginY;
+        var local = new RectF(left - raster.OriginX, imageTop - raster.Height, raster.Width, raster.Height);
+        var tint = TextCache.Tint(Color * LookMultiply, Outline);
+        ctx.Draw(raster.Image, local, DrawCommand.FullUv, tint with { A = tint.A * ctx.Alpha * LookAlpha }, snapToPixels: true);
+        var overlay = OverlayFor(ctx);
+        if (overlay.A > 0f)
+        {
+            ctx.Draw(RasterVariants.Silhouette(raster.Image), local, DrawCommand.FullUv, overlay, snapToPixels: true);
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Brellomir.Platform.Engine;
+
+/// <summary>Where a text block sits in its rectangle: vertical position, then horizontal alignment.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
