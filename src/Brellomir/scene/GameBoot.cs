@@ -1,3 +1,4 @@
+using Brellomir.Lang;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 using Brellomir.Platform.Store;
@@ -5,7 +6,7 @@ using Brellomir.Platform.Store;
 namespace Brellomir.Scene;
 
 /// <summary>Options a host passes when it starts the game.</summary>
-public sealed record BootOptions(string? LanguageOverride = null, int Seed = 0);
+public sealed record BootOptions(string? LanguageOverride = null, int Seed = 0, string? DataFolder = null);
 
 /// <summary>Creates a game world with the title and main scenes registered, and loads the title scene.</summary>
 public static class GameBoot
@@ -16,6 +17,10 @@ public static class GameBoot
         var world = new GameWorld(store, clock, options.Seed == 0 ? Environment.TickCount : options.Seed);
         world.SetService(options);
         world.SetService(fonts);
+        if (SystemLanguage.ParseOption(options.LanguageOverride) is { } lang)
+        {
+            world.SetService<ILanguageSource>(new FixedLanguage(lang));
+        }
         UiEventRouter.Install(world);
         world.RegisterScene("Title", TitleScene.Build);
         world.RegisterScene("Main", MainScene.Build);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brellomir.Platform;
+using Brellomir.Platform.Device;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 using Brellomir.Platform.Store;
@@ -41,8 +42,12 @@ public sealed class HeadlessHost
         var clock = new ManualClock(now ?? new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
         var world = GameBoot.CreateWorld(store, clock, options ?? new BootOptions(Seed: 1234), Fonts);
         var host = new HeadlessHost(world, clock, store, frameStep);
+        world.SetService<IExternalOpener>(new RecordingOpener());
         // Frame 1 runs the title's Start, which hands over to "Main"; frame 2 starts the main scene.
         host.StepFrames(2);
+        // Scenario tests expect the sounds in place from the first tap.
+        world.GetService<SoundLoading>()?.Ready.Wait();
+        host.StepFrame();
         return host;
     }
 

@@ -24,6 +24,9 @@ public static class MainScene
         BuildHeader(canvas.Transform);
         BuildFooter(canvas.Transform);
         BuildBanner(canvas.Transform);
+        var panels = Canvas.Create("PanelCanvas", world, 10);
+        var dialogs = Canvas.Create("DialogCanvas", world, 20);
+        MainSceneManagers.Build(world, canvas, panels, dialogs);
     }
 
     private static void BuildCamera(GameWorld world)
@@ -95,17 +98,17 @@ public static class MainScene
 
         (string Name, string Art, string Label)[] buttons =
         [
-            ("MakeBtn", "btn_make", "Make"),
+            ("MakeBtn", "btn_make", "Compose"),
             ("RoomBtn", "btn_room", "Room"),
             ("ShopBtn", "btn_shop", "Shop"),
-            ("OldSongBtn", "btn_works", "Game Data"),
+            ("OldSongBtn", "btn_works", "SongData"),
         ];
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (name, art, label) = buttons[i];
+            var (name, art, key) = buttons[i];
             var x = -390f + (260f * i);
             var b = PictureButton(footer.Transform, name, art, Middle, new Vector2(x, 16f), new Vector2(220f, 220f));
-            var labelText = Label(b.Transform, "Label", label, 34f, BottomCenter, new Vector2(0f, -10f), new Vector2(250f, 56f), outline: true);
+            var labelText = DialogsBuilder.Keyed(Label(b.Transform, "Label", key, 34f, BottomCenter, new Vector2(0f, -10f), new Vector2(250f, 56f), outline: true), key);
             labelText.Color = Color.White;
             var badge = Picture(b.Transform, "Badge", "badge", TopRight, new Vector2(-24f, -24f), new Vector2(64f, 64f));
             badge.GameObject.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
@@ -70,7 +71,11 @@ public static class UiBuilder
         t.RaycastTarget = false;
         if (outline)
         {
-            t.Outline = new TextOutline(Ink, 4f, 16);
+            // Pictures' lettering: white with a dark ring drawn by copies around a circle.
+            var o = g.AddComponent<CircleOutline>();
+            o.m_EffectColor = Ink;
+            o.m_EffectDistance = 3.5f;
+            o.m_nEffectNumber = 16;
         }
         return t;
     }

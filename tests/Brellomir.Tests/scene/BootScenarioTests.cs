@@ -12,7 +12,7 @@ public sealed class BootScenarioTests
         var game = HeadlessHost.Start();
 
         Assert.Equal("Main", game.World.SceneName);
-        Assert.Null(game.World.Find("Title"));
+        Assert.Empty(game.World.FindAll<Brellomir.Scene.Title>());
         foreach (var path in new[] { "Header/MoneyGroup", "Header/DiamondGroup", "Header/SettingsBtn", "Footer/MakeBtn", "Footer/RoomBtn", "Footer/ShopBtn", "Footer/OldSongBtn", "Footer/SalesPanelContainer" })
         {
             Assert.True(game.IsActive(path), $"{path} should be shown");

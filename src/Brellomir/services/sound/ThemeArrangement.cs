@@ -7,6 +7,7 @@ namespace Brellomir.Services.Sound;
 public static class ThemeArrangement
 {
     private const int BassLowest = 28;
+    private const int BassHighest = 52;
     private const int BassRootLow = 33;
     private const int BassRootHigh = 48;
     private const int HalfBars = ThemeScore.Bars / 2;
@@ -66,6 +67,11 @@ public static class ThemeArrangement
                     2 => [chord.Seventh - 12, -5],
                     _ => [2, chord.Third],
                 };
+                if (root + shape.Max() > BassHighest)
+                {
+                    // From a high root the line turns and walks down instead of climbing out of the bass.
+                    shape = [chord.Seventh - 12, -5];
+                }
                 line.AddRange(shape.Select(step => Playable(root + step)));
             }
             var last = line[^1];

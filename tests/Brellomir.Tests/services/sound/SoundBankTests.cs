@@ -107,14 +107,14 @@ public sealed class SoundBankTests(BuiltSoundBank built)
         var fresh = new SoundBank();
         using var start = new Barrier(8);
 
-        var clips = Enumerable.Range(0, 8)
-            .Select(_ => Task.Run(() =>
+        var tasks = Enumerable.Range(0, 8)
+            .Select(_ => Task.Factory.StartNew(() =>
             {
-                start.SignalAndWait();
+                start.SignalAndWait(TimeSpan.FromSeconds(30));
                 return fresh.Get(SoundEffect.Fanfare);
-            }))
-            .Select(t => t.Result)
+            }, TaskCreationOptions.LongRunning))
             .ToArray();
+        var clips = tasks.Select(t => t.Result).ToArray();
 
         Assert.All(clips, c => Assert.Same(clips[0], c));
     }

@@ -13,7 +13,8 @@ public sealed class SynthesisTests
         Assert.Equal(0f, envelope.Level(0f, Held));
         Assert.Equal(1f, envelope.Level(0.01f, Held), 3);
         Assert.Equal(0.6f, envelope.Level(0.3f, Held), 2);
-        Assert.Equal(0f, envelope.Level(Held + 0.2f, Held));
+        Assert.Equal(0f, envelope.Level(Held + 0.2f, Held), 6);
+        Assert.Equal(0f, envelope.Level(Held + 0.3f, Held));
         var largestStep = Enumerable.Range(1, 44100)
             .Max(n => MathF.Abs(envelope.Level(n / 44100f, Held) - envelope.Level((n - 1) / 44100f, Held)));
         Assert.True(largestStep < 0.003f, $"envelope steps by {largestStep}");
@@ -96,19 +97,38 @@ public sealed class SynthesisTests
     public void LoopMixerWrapsSoundsAndReverbTailsPastTheEndRoundToTheStart()
     {
         const int Frames = 44100;
+        const float Wet = 0.5f;
         var mixer = new LoopMixer(44100, Frames);
         float[] burst = [.. Enumerable.Range(0, 200).Select(i => MathF.Sin(i * 0.3f))];
+        var centre = MathF.Cos(MathF.PI / 4);
 
         mixer.Add(burst, Frames - 100, pan: 0f, dry: 1f, send: 1f);
-        var mix = mixer.Render(new SmallRoom(44100), wet: 0.5f);
+        var mix = mixer.Render(new SmallRoom(44100), Wet);
 
         // The second half of the burst lands at the top of the loop.
-        Assert.Equal(MathF.Sin(150 * 0.3f) * MathF.Cos(MathF.PI / 4), mix[2 * 50], 3);
-        // Its echo is heard in the first part of the loop, not lost off the end.
-        var echo = mix.AsSpan(2 * 2000, 2 * 4000).ToArray();
-        Assert.True(echo.Max(MathF.Abs) > 1e-3f);
-        // And halfway round the loop, long after the tail, all is quiet.
-        Assert.True(mix.AsSpan(Frames - 200, 400).ToArray().Max(MathF.Abs) < 1e-4f);
+        Assert.Equal(MathF.Sin(150 * 0.3f) * centre, mix[2 * 50], 3);
+        // The room heard at the start is the one a loop playing round and round would give: the
+        // burst's echo from the end of the previous time round is there, and nothing is lost at the seam.
+        var room = new SmallRoom(44100);
+        var expected = new float[2 * Frames];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var f = 0; f < Frames; f++)
+            {
+                var input = (f >= Frames - 100 ? burst[f - (Frames - 100)] : f < 100 ? burst[f + 100] : 0f) * centre;
+                var (left, right) = room.ProcessStereo(input, input);
+                if (pass == 1)
+                {
+                    expected[2 * f] = Wet * left + (f < 100 || f >= Frames - 100 ? input : 0f);
+                    expected[2 * f + 1] = Wet * right + (f < 100 || f >= Frames - 100 ? input : 0f);
+                }
+            }
+        }
+        for (var i = 0; i < mix.Length; i++)
+        {
+            Assert.Equal(expected[i], mix[i], 5);
+        }
+        Assert.True(mix.AsSpan(2 * 2000, 2 * 4000).ToArray().Max(MathF.Abs) > 1e-3f, "the echo is heard");
     }
 
     private static float Sample(string wave, float phase, float step) =>

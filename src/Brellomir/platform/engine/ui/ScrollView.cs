@@ -119,7 +119,8 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         {
             return;
         }
-        _pointerStart = Viewport.InverseTransformPoint(eventData.Position);
+        // From where the finger went down, so the list stays under it despite the drag threshold.
+        _pointerStart = Viewport.InverseTransformPoint(eventData.PressPosition);
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }

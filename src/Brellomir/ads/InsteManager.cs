@@ -1,0 +1,12 @@
+using Brellomir.Platform.Engine;
+
+namespace Brellomir.Ads;
+
+/// <summary>Paces interstitial adverts.</summary>
+public sealed class InsteManager : Manager<InsteManager>
+{
+    /// <summary>Called when the settings, past-works or shop panel closes; may show an interstitial.</summary>
+    public void PanelCloseShowAdCheck()
+    {
+    }
+}

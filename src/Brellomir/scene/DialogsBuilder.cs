@@ -1,0 +1,75 @@
+using System.Numerics;
+using Brellomir.Core;
+using Brellomir.Lang;
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using static Brellomir.Scene.PanelBuilder;
+using static Brellomir.Scene.UiBuilder;
+
+namespace Brellomir.Scene;
+
+/// <summary>The settings panel and the shared dialogs (fixed confirmation, custom confirmation, not enough diamonds).</summary>
+public static class DialogsBuilder
+{
+    public sealed record Settings(GameObject Panel, Toggle Bgm, Toggle Sfx, Button Close, Button OpenFolder);
+
+    public static Settings BuildSettings(Transform canvas)
+    {
+        var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(900f, 820f));
+        Keyed(Title(card, "設定"), "Settings");
+        var close = CloseButton(card);
+
+        Toggle Row(string name, string key, string ja, float y)
+        {
+            var row = Node(card.Transform, name, TopCenter, new Vector2(0f, y), new Vector2(760f, 130f));
+            AddImage(row, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F6E7D2"), Ink, 4f, 20f)));
+            Keyed(Label(row.Transform, "Label", ja, 48f, MiddleLeft, new Vector2(40f, 0f), new Vector2(440f, 100f), TextAnchor.MiddleLeft), key)
+                .RectTransform.Pivot = new Vector2(0f, 0.5f);
+            return Switch(row.Transform, "Switch", MiddleRight, new Vector2(-120f, 0f));
+        }
+
+        var bgm = Row("BGMRow", "SettingsBGM", "BGM", -220f);
+        var sfx = Row("SFXRow", "SettingsSound", "サウンド", -380f);
+        var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 130f), new Vector2(620f, 120f), Secondary);
+        Keyed(open.GameObject.Find("Label")!.GetComponent<Text>()!, "OpenSaveFolder");
+        return new Settings(panel, bgm, sfx, close, open);
+    }
+
+    public static GameObject BuildSimpleKakunin(Transform canvas, Action hide)
+    {
+        var (panel, card) = Panel(canvas, "SimpleKakuninPanel", new Vector2(820f, 520f));
+        Keyed(Label(card.Transform, "Message", "お金が足りません", 52f, Middle, new Vector2(0f, 60f), new Vector2(700f, 240f)), "NoMoney").Wrap = true;
+        var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
+        Keyed(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "Close");
+        ok.OnClick.AddListener(hide);
+        return panel;
+    }
+
+    public static T BuildMessagePanel<T>(Transform canvas, string name)
+        where T : CustomKakuninPanelCtrl, new()
+    {
+        var (panel, card) = Panel(canvas, name, new Vector2(820f, 560f));
+        var message = Label(card.Transform, "Message", "", 48f, Middle, new Vector2(0f, 70f), new Vector2(700f, 280f));
+        message.Wrap = true;
+        var ctrl = panel.AddComponent<T>();
+        ctrl.kakuninText = message;
+        var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
+        Keyed(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "Close");
+        if (ctrl is NoDiaPanelCtrl noDia)
+        {
+            ok.OnClick.AddListener(noDia.OKBtnPressed);
+        }
+        else
+        {
+            ok.OnClick.AddListener(ctrl.Close);
+        }
+        return ctrl;
+    }
+
+    /// <summary>Gives a scene text its key; it is filled in the player's language at start.</summary>
+    public static Text Keyed(Text text, string key)
+    {
+        text.GameObject.AddComponent<LocalizeText>().langID = key;
+        return text;
+    }
+}

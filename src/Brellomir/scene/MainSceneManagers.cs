@@ -1,0 +1,139 @@
+using Brellomir.Ads;
+using Brellomir.Compose;
+using Brellomir.Core;
+using Brellomir.Lang;
+using Brellomir.Platform;
+using Brellomir.Platform.Device;
+using Brellomir.Platform.Engine;
+using Brellomir.Room;
+using Brellomir.Services;
+using Brellomir.Services.Sound;
+using Brellomir.Shop;
+
+namespace Brellomir.Scene;
+
+/// <summary>Creates the main scene's managers and wires them to the scene's objects.</summary>
+public static class MainSceneManagers
+{
+    public static void Build(GameWorld world, Canvas canvas, Canvas panels, Canvas dialogs)
+    {
+        var managers = new GameObject("Managers", ui: false, world);
+        GameObject Child(string name)
+        {
+            var g = new GameObject(name, ui: false, world);
+            g.Transform.SetParent(managers.Transform);
+            return g;
+        }
+
+        var settings = DialogsBuilder.BuildSettings(panels.Transform);
+
+        var lang = Child("LangManager").AddComponent<LangManager>();
+        var gdm = Child("GameDataManager").AddComponent<GameDataManager>();
+        Child("CreateManager").AddComponent<CreateManager>();
+        Child("ShopManager").AddComponent<ShopManager>();
+        Child("ShowRoomManager").AddComponent<ShowRoomManager>();
+        Child("InsteManager").AddComponent<InsteManager>();
+        BuildSound(Child("SeManager"), Child("BGM"), settings);
+
+        var find = (string path) => canvas.GameObject.Find(path) ?? throw new InvalidOperationException($"Scene object '{path}' is missing.");
+        gdm.LangManager = lang;
+        gdm.MoneyForOthers = find("Header/MoneyGroup/MoneyForOthers");
+        gdm.MoneyForJa = find("Header/MoneyGroup/MoneyForJa");
+        gdm.MoneyTextOther = find("Header/MoneyGroup/MoneyForOthers/MoneyTextOther").GetComponent<Text>();
+        gdm.MoneyTextJa = find("Header/MoneyGroup/MoneyForJa/MoneyTextJa").GetComponent<Text>();
+        gdm.DiamondText = find("Header/DiamondGroup/DiamondText").GetComponent<Text>();
+        gdm.SettingsBtn = find("Header/SettingsBtn").Transform;
+        gdm.SettingsBtnDefaultPos = find("Header/SettingsBtnDefaultPos").Transform;
+        gdm.SettingsBtnPos = find("Header/SettingsBtnPos").Transform;
+        gdm.SettingPanel = settings.Panel;
+        gdm.SimpleKakuninPanel = DialogsBuilder.BuildSimpleKakunin(dialogs.Transform, () => GameDataManager.instance?.HideSimpleKakuninPanel());
+        gdm.CustomKakuninPanel = DialogsBuilder.BuildMessagePanel<CustomKakuninPanelCtrl>(dialogs.Transform, "CustomKakuninPanel");
+        gdm.NoDiaPanel = DialogsBuilder.BuildMessagePanel<NoDiaPanelCtrl>(dialogs.Transform, "NoDiaPanel");
+
+        find("Header/SettingsBtn").GetComponent<Button>()!.OnClick.AddListener(() => GameDataManager.instance?.ShowSettingPanel());
+        settings.Close.OnClick.AddListener(() => GameDataManager.instance?.HideSettingPanel());
+        settings.OpenFolder.OnClick.AddListener(() => OpenSaveFolder(world));
+
+        // The scene is laid out for Japanese; the language manager switches fonts and texts at start.
+        foreach (var root in new[] { canvas, panels, dialogs })
+        {
+            foreach (var t in root.GameObject.GetComponentsInChildren<Text>())
+            {
+                t.Font = lang.jaFont;
+                lang.TextList.Add(t);
+            }
+            lang.LocalizeTextList.AddRange(root.GameObject.GetComponentsInChildren<LocalizeText>());
+        }
+    }
+
+    private static void BuildSound(GameObject effects, GameObject music, DialogsBuilder.Settings settings)
+    {
+        var source = effects.AddComponent<AudioSource>();
+        var se = effects.AddComponent<SeManager>();
+        se.AS = source;
+        var bgm = music.AddComponent<AudioSource>();
+        bgm.isMusic = true;
+        se.BGMAS.Add(bgm);
+        se.BGMtgl = settings.Bgm;
+        se.SFXtgl = settings.Sfx;
+
+        // Synthesising the music takes about a second: do it off the main thread so the first frame
+        // is not kept waiting, and hand the clips over on the main thread.
+        var world = effects.World!;
+        var loading = Task.Run(() =>
+        {
+            var bank = SoundBank.Shared;
+            bank.BuildAll();
+            return bank;
+        });
+        world.SetService(new SoundLoading(loading));
+        loading.ContinueWith(
+            t =>
+            {
+                if (t.IsFaulted)
+                {
+                    Log.Error($"Sounds could not be made: {t.Exception?.GetBaseException().Message}");
+                    return;
+                }
+                world.Dispatcher.Post(() => AssignClips(se, bgm, t.Result));
+            },
+            TaskScheduler.Default);
+    }
+
+    /// <summary>Puts the made clips on the effects manager and starts the music.</summary>
+    public static void AssignClips(SeManager se, AudioSource bgm, SoundBank bank)
+    {
+        if (!se.IsAlive)
+        {
+            return;
+        }
+        se.BtnSe = bank.Get(SoundEffect.BtnSe);
+        se.CancelSe = bank.Get(SoundEffect.CancelSe);
+        se.DrumRoll = bank.Get(SoundEffect.DrumRoll);
+        se.CreateTap = bank.Get(SoundEffect.CreateTap);
+        se.StopSe = bank.Get(SoundEffect.StopSe);
+        se.Fanfare = bank.Get(SoundEffect.Fanfare);
+        se.Complete = bank.Get(SoundEffect.Complete);
+        se.Roulette = bank.Get(SoundEffect.Roulette);
+        se.GetCoffee = bank.Get(SoundEffect.GetCoffee);
+        if (bgm.IsAlive)
+        {
+            bgm.Play(bank.Music);
+        }
+    }
+
+    private static void OpenSaveFolder(GameWorld world)
+    {
+        var folder = world.GetService<BootOptions>()?.DataFolder;
+        var opener = world.GetService<IExternalOpener>();
+        if (folder is null || opener is null)
+        {
+            Log.Warning("No save folder to open in this build.");
+            return;
+        }
+        if (!opener.OpenFolder(folder))
+        {
+            GameDataManager.instance?.ShowCustomKakuninPanel(folder);
+        }
+    }
+}
