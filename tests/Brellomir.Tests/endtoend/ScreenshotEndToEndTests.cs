@@ -8,11 +8,14 @@ public sealed class ScreenshotEndToEndTests
 {
     private static string RepoRoot()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Brellomir.slnx")))
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
-                return dir.FullName;
+                if (File.Exists(Path.Combine(dir.FullName, "Brellomir.slnx")))
+                {
+                    return dir.FullName;
+                }
             }
         }
         throw new InvalidOperationException("Repository root not found.");

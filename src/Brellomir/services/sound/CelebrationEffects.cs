@@ -68,7 +68,7 @@ public static class CelebrationEffects
         float[] notes = [79, 84, 88];
         float[] ratios = [1f, 2.01f, 3.02f, 4.23f, 5.41f];
         float[] levels = [1f, 0.42f, 0.14f, 0.2f, 0.09f];
-        float[] decays = [0.36f, 0.22f, 0.15f, 0.09f, 0.06f];
+        float[] decays = [0.3f, 0.2f, 0.14f, 0.09f, 0.06f];
         for (var n = 0; n < notes.Length; n++)
         {
             var hz = Pitch.NoteToHz(notes[n]);

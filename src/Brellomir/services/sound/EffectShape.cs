@@ -21,7 +21,8 @@ public static class EffectShape
     public static AudioClip Finish(string name, float[] raw, int sampleRate, float loudnessDb)
     {
         Mastering.RemoveDc(raw, sampleRate);
-        var fadeOut = raw.Length < sampleRate / 10 ? 0.004f : 0.012f;
+        // Long sounds get a long, unnoticed fade in case their tail is still ringing at the end.
+        var fadeOut = raw.Length < sampleRate / 10 ? 0.004f : raw.Length < sampleRate / 2 ? 0.012f : 0.1f;
         var length = Mastering.AudibleLength(raw, sampleRate, TailFloor, fadeOut);
         var samples = raw.AsSpan(0, length).ToArray();
         var target = MathF.Pow(10f, loudnessDb / 20f);

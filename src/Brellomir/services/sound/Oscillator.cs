@@ -6,9 +6,25 @@ namespace Brellomir.Services.Sound;
 /// </summary>
 public static class Oscillator
 {
-    private const float TwoPi = MathF.PI * 2f;
+    private const int TableSize = 4096;
 
-    public static float Sine(float phase) => MathF.Sin(TwoPi * phase);
+    // One cycle plus a guard point, read with linear interpolation: within a millionth of the true
+    // sine and several times cheaper, which matters with a minute of music to render.
+    private static readonly float[] SineTable = BuildSineTable();
+
+    /// <summary>Sine of a phase in cycles; any phase, it wraps.</summary>
+    public static float Sine(float phase)
+    {
+        var position = (phase - MathF.Floor(phase)) * TableSize;
+        var index = (int)position;
+        if (index >= TableSize)
+        {
+            index = TableSize - 1;
+        }
+        var fraction = position - index;
+        var low = SineTable[index];
+        return low + fraction * (SineTable[index + 1] - low);
+    }
 
     /// <summary>Starts at 0 and rises, like the sine, so notes begin without a step.</summary>
     public static float Triangle(float phase)
@@ -30,6 +46,16 @@ public static class Oscillator
     public static float Advance(float phase, float step) => Wrap(phase + step);
 
     public static float Wrap(float phase) => phase - MathF.Floor(phase);
+
+    private static float[] BuildSineTable()
+    {
+        var table = new float[TableSize + 1];
+        for (var i = 0; i <= TableSize; i++)
+        {
+            table[i] = (float)Math.Sin(2 * Math.PI * i / TableSize);
+        }
+        return table;
+    }
 
     // The correction that rounds off a unit jump at phase 0 across one sample each side.
     private static float Blep(float t, float dt)

@@ -12,7 +12,7 @@ public static class ThemeMusic
     public const string ClipName = "Theme";
 
     /// <summary>Loudness of the whole tune (RMS, dB below full scale): background, under the effects.</summary>
-    public const float LoudnessDb = -21f;
+    public const float LoudnessDb = -22f;
 
     private const float RoomWet = 0.3f;
 

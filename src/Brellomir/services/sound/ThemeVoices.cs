@@ -6,7 +6,7 @@ namespace Brellomir.Services.Sound;
 /// </summary>
 public static class ThemeVoices
 {
-    private const float TwoPi = MathF.PI * 2f;
+    private const float InverseTwoPi = 1f / (MathF.PI * 2f);
 
     /// <summary>Longest any note can ring, in seconds (the scratch buffer must hold this much).</summary>
     public const float LongestNote = 3f;
@@ -28,8 +28,8 @@ public static class ThemeVoices
         {
             var t = (float)n / rate;
             var index = brightness.Next() + 0.2f;
-            var tone = MathF.Sin(TwoPi * carrier + index * MathF.Sin(TwoPi * modulator))
-                + bite.Next() * MathF.Sin(TwoPi * tine);
+            var tone = Oscillator.Sine(carrier + index * InverseTwoPi * Oscillator.Sine(modulator))
+                + bite.Next() * Oscillator.Sine(tine);
             var level = body.Next() * (n < attack ? (float)n / attack : 1f);
             output[n] = velocity * Ending(t, held, Release) * level * tone;
             carrier = Oscillator.Advance(carrier, step);
@@ -55,9 +55,9 @@ public static class ThemeVoices
         for (var n = 0; n < count; n++)
         {
             var t = (float)n / rate;
-            var tone = body.Next() * MathF.Sin(TwoPi * fundamental)
-                + wood.Next() * MathF.Sin(TwoPi * overtone)
-                + knock.Next() * MathF.Sin(TwoPi * click);
+            var tone = body.Next() * Oscillator.Sine(fundamental)
+                + wood.Next() * Oscillator.Sine(overtone)
+                + knock.Next() * Oscillator.Sine(click);
             var onset = n < attack ? (float)n / attack : 1f;
             output[n] = velocity * onset * Ending(t, ring, 0.06f) * tone;
             fundamental = Oscillator.Advance(fundamental, step);
@@ -82,9 +82,9 @@ public static class ThemeVoices
             var t = (float)n / rate;
             var scoop = t < ScoopSeconds ? Pitch.Detune(1f, -25f * (1f - t / ScoopSeconds)) : 1f;
             var depth = 0.0035f * Math.Clamp((t - 0.15f) / 0.3f, 0f, 1f);
-            var vibrato = 1f + depth * MathF.Sin(TwoPi * 5f * t);
+            var vibrato = 1f + depth * Oscillator.Sine(5f * t);
             var step = hz * scoop * vibrato / rate;
-            var tone = MathF.Sin(TwoPi * phase) + 0.12f * MathF.Sin(TwoPi * second) + 0.03f * Oscillator.Triangle(third);
+            var tone = Oscillator.Sine(phase) + 0.12f * Oscillator.Sine(second) + 0.03f * Oscillator.Triangle(third);
             var air = 0.04f * breathTone.LowPass(breath.Next());
             output[n] = velocity * envelope.Level(t, held) * (tone + air);
             phase = Oscillator.Advance(phase, step);
@@ -113,8 +113,8 @@ public static class ThemeVoices
             // A plucked string starts a little sharp and settles.
             var pitch = t < PluckSeconds ? Pitch.Detune(hz, 18f * (1f - t / PluckSeconds)) : hz;
             var step = pitch / rate;
-            var tone = MathF.Sin(TwoPi * phase) + second.Next() * MathF.Sin(TwoPi * phase2)
-                + third.Next() * MathF.Sin(TwoPi * phase3);
+            var tone = Oscillator.Sine(phase) + second.Next() * Oscillator.Sine(phase2)
+                + third.Next() * Oscillator.Sine(phase3);
             var onset = n < attack ? (float)n / attack : 1f;
             output[n] = velocity * onset * body.Next() * Ending(t, held, Release) * tone;
             phase = Oscillator.Advance(phase, step);
@@ -152,7 +152,8 @@ public static class ThemeVoices
         for (var n = 0; n < count; n++)
         {
             var progress = (float)n / count;
-            var swell = MathF.Sin(MathF.PI * MathF.Pow(progress, 0.55f));
+            // Quick to build, slow to fade, as the brush drags across the head.
+            var swell = Oscillator.Sine(0.5f * progress * (2f - progress));
             output[n] = velocity * swell * swell * low.HighPass(high.LowPass(noise.Next()));
         }
         return count;

@@ -71,8 +71,11 @@ public sealed class ScratchLookTests
         bi.Sprite = Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Color.FromHex("#F5C542"), Color.FromHex("#3B2F3F"), 4));
         bi.FillAmount = 0.6f;
         ui.Step(2);
+        ui.Renderer.PixelScale = 0.5f;
+        ui.Down(new Vector2(540, 1000));
+        ui.Step(5);
         var list = ui.Draw();
-        using var bmp = SoftwarePainter.Paint(list, Color.FromHex("#3B2F3F"), 1f);
+        using var bmp = SoftwarePainter.Paint(list, Color.FromHex("#3B2F3F"), 0.5f);
         SoftwarePainter.SavePng(bmp, "/tmp/ui-look.png");
     }
 }

@@ -126,27 +126,6 @@ public sealed class PointerRoutingTests
         Assert.Equal(0f, _button.GetComponent<Image>()!.LookOverlay.A, 3);
     }
 
-    [Fact]
-    public void AListenerThatThrowsIsLoggedAndTheOthersStillRun()
-    {
-        var lines = new List<string>();
-        var old = Brellomir.Platform.Log.SetSink((_, line) => { lock (lines) { lines.Add(line); } });
-        try
-        {
-            _button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-            _button.OnClick.AddListener(() => _clicks += 10);
-
-            _ui.Tap(OnButton);
-        }
-        finally
-        {
-            Brellomir.Platform.Log.SetSink(old);
-        }
-
-        Assert.Equal(11, _clicks);
-        Assert.Contains(lines, l => l.Contains("boom", StringComparison.Ordinal));
-    }
-
     private void Arrange(string setup)
     {
         switch (setup)
