@@ -48,7 +48,7 @@ public sealed class ShutdownSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        context.Cancel = false;
+        context.Cancel = true;
         _signalName ??= context.Signal.ToString();
         _requested = true;
         Log.Info($"Got {context.Signal}: saving and closing.");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brellomir.Platform;
+using Brellomir.Platform.Audio;
 using Brellomir.Platform.Device;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
@@ -29,6 +30,12 @@ public sealed class HeadlessHost
 
     public IPreferenceStore Store { get; }
 
+    /// <summary>What the game asked to play.</summary>
+    public RecordingAudioOut Audio { get; } = new();
+
+    /// <summary>What the game asked to open outside itself.</summary>
+    public RecordingOpener Opener { get; } = new();
+
     /// <summary>Seconds per frame (1/60 by default).</summary>
     public float FrameStep { get; }
 
@@ -42,7 +49,8 @@ public sealed class HeadlessHost
         var clock = new ManualClock(now ?? new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
         var world = GameBoot.CreateWorld(store, clock, options ?? new BootOptions(Seed: 1234), Fonts);
         var host = new HeadlessHost(world, clock, store, frameStep);
-        world.SetService<IExternalOpener>(new RecordingOpener());
+        world.SetService<IExternalOpener>(host.Opener);
+        world.SetService<IAudioOut>(host.Audio);
         // Frame 1 runs the title's Start, which hands over to "Main"; frame 2 starts the main scene.
         host.StepFrames(2);
         // Scenario tests expect the sounds in place from the first tap.

@@ -86,8 +86,7 @@ public static class MainSceneManagers
             bank.BuildAll();
             return bank;
         });
-        world.SetService(new SoundLoading(loading));
-        loading.ContinueWith(
+        var handedOver = loading.ContinueWith(
             t =>
             {
                 if (t.IsFaulted)
@@ -98,6 +97,7 @@ public static class MainSceneManagers
                 world.Dispatcher.Post(() => AssignClips(se, bgm, t.Result));
             },
             TaskScheduler.Default);
+        world.SetService(new SoundLoading(handedOver));
     }
 
     /// <summary>Puts the made clips on the effects manager and starts the music.</summary>

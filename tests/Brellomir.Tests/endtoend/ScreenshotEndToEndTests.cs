@@ -35,7 +35,7 @@ public sealed class ScreenshotEndToEndTests
         try
         {
             var shot = Path.Combine(temp.FullName, "shots", "main.png");
-            var exe = Path.Combine(root, "src", "Brellomir.Desktop", "bin", "Debug", "net10.0", "brellomir.dll");
+            var exe = Path.Combine(root, "src", "Brellomir.Desktop", "bin", "Debug", "net10.0", "Brellomir.Desktop.dll");
             Run("dotnet", ["build", Path.Combine(root, "src", "Brellomir.Desktop"), "-nologo", "-v", "q"], root, 240);
             var code = Run(
                 "xvfb-run",

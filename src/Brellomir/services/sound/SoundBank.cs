@@ -25,6 +25,9 @@ public sealed class SoundBank
         [SoundEffect.GetCoffee] = (CoffeeEffect.Sip, -18f),
     };
 
+    private static readonly Dictionary<string, SoundEffect> ByName =
+        Enum.GetValues<SoundEffect>().ToDictionary(e => e.ToString(), StringComparer.Ordinal);
+
     private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<SoundEffect, Lazy<AudioClip>> _effects;
@@ -59,8 +62,7 @@ public sealed class SoundBank
             : throw new ArgumentOutOfRangeException(nameof(effect), effect, "Not a sound effect of the game.");
 
     /// <summary>The clip of an effect by its name ("BtnSe", "Fanfare", ...), or null for an unknown name.</summary>
-    public AudioClip? Find(string name) =>
-        Enum.TryParse<SoundEffect>(name, ignoreCase: false, out var effect) && Enum.IsDefined(effect) ? Get(effect) : null;
+    public AudioClip? Find(string name) => ByName.TryGetValue(name, out var effect) ? Get(effect) : null;
 
     /// <summary>Every effect clip in index order, then the music.</summary>
     public IReadOnlyList<AudioClip> AllClips() => [.. Effects.Select(Get), Music];

@@ -46,7 +46,8 @@ public sealed class SoundBankTests(BuiltSoundBank built)
         Assert.Equal(9, SoundBank.Effects.Count);
         Assert.Equal(Enumerable.Range(0, 9), SoundBank.Effects.Select(e => (int)e));
         Assert.Null(_bank.Find("Nope"));
-        Assert.Null(_bank.Find("9"));
+        Assert.Null(_bank.Find("3"));
+        Assert.Null(_bank.Find("btnse"));
         Assert.Throws<ArgumentOutOfRangeException>(() => _bank.Get((SoundEffect)42));
     }
 

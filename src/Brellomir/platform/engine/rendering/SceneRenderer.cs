@@ -82,7 +82,6 @@ public sealed class SceneRenderer
         {
             _ui.Paint(canvas);
         }
-        _ctx.List = new DrawList();
         _canvases.Clear();
         _worldItems.Clear();
         LastCommandCount = into.Count - before;

@@ -77,7 +77,7 @@ internal sealed class SpriteRasters
         // Stretching to the box is the quad's job: rasterise at the picture's own aspect, big enough for
         // the larger of the two stretches.
         var natural = sprite.NaturalSize;
-        var k = MathF.Max(box.X / natural.X, box.Y / natural.Y);
+        var k = Step(MathF.Max(box.X / natural.X, box.Y / natural.Y));
         var (pw, ph) = PixelSize(natural.X * k, natural.Y * k, scale);
         var path = sprite.SvgPath!;
         _pictureUse[(path, pw, ph)] = _frame;
@@ -108,6 +108,14 @@ internal sealed class SpriteRasters
         }
         return _lastPicture.TryGetValue(sprite, out var last) ? new SpriteRaster(last) : null;
     }
+
+    /// <summary>
+    /// A picture's stretch rounded up to steps of an eighth of an octave (at most 9 % more pixels than
+    /// needed; whole multiples of the natural size stay exact), so an element whose size is animated asks
+    /// for a few rasters rather than one per frame.
+    /// </summary>
+    internal static float Step(float k) =>
+        k > 0f && float.IsFinite(k) ? MathF.Pow(2f, MathF.Ceiling((MathF.Log2(k) * 8f) - 1e-3f) / 8f) : k;
 
     private static (int W, int H) PixelSize(float w, float h, float scale)
     {

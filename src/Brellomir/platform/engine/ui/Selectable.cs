@@ -73,12 +73,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Update() => UpdateLook(World.Time.UnscaledDeltaTime, instant: false);
 
+    /// <summary>Shows the right look at once when the widget appears (no fade from an old state).</summary>
+    protected override void OnEnable() => UpdateLook(0f, instant: true);
+
     protected override void OnDisable()
     {
         _down = false;
         _hovered = false;
         _pressFinger = -1;
-        UpdateLook(0f, instant: true);
+        _press = 0f;
+        _hover = 0f;
+        _disabled = 0f;
+        VisualScale = 1f;
+        if (_styled is not null)
+        {
+            _styled.LookMultiply = Color.White;
+            _styled.LookOverlay = Color.Clear;
+        }
     }
 
     /// <summary>Pressed and the pressing finger still on it (sliding off shows the normal look).</summary>
@@ -112,6 +123,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
 
         VisualScale = 1f + ((PressedScale - 1f) * _press);
+        // A graphic added after the widget still gets the looks.
+        TargetGraphic ??= GetComponent<Graphic>();
         if (!ReferenceEquals(_styled, TargetGraphic) && _styled is not null)
         {
             _styled.LookMultiply = Color.White;

@@ -49,6 +49,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         // Whatever changed while hidden shows at once when the toggle appears.
         if (Graphic is not null)
         {

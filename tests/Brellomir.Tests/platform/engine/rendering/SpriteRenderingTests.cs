@@ -78,14 +78,19 @@ public sealed class SpriteRenderingTests
         Assert.Equal(new Vector2(96, 96), icon.NaturalSize);
         var image = ImageAt(540, 960, 200, 100, icon);
 
+        // Square like the picture, at least as wide as the box and at most an eighth of an octave more.
         var stretched = Assert.Single(_ui.Draw().Commands);
-        Assert.Equal((200, 200), (stretched.Image.Width, stretched.Image.Height));
+        Assert.Equal(stretched.Image.Width, stretched.Image.Height);
+        Assert.InRange(stretched.Image.Width, 200, 219);
         Assert.Equal(new Vector2(200, 100), stretched.Size);
+
+        image.RectTransform.SizeDelta = new Vector2(205, 100);
+        Assert.Same(stretched.Image, Assert.Single(_ui.Draw().Commands).Image);
 
         image.PreserveAspect = true;
         var fitted = Assert.Single(_ui.Draw().Commands);
         Assert.Equal(new Vector2(100, 100), fitted.Size);
-        Assert.Equal((100, 100), (fitted.Image.Width, fitted.Image.Height));
+        Assert.InRange(fitted.Image.Width, 100, 109);
     }
 
     [Fact]

@@ -126,6 +126,24 @@ public sealed class PointerRoutingTests
         Assert.Equal(0f, _button.GetComponent<Image>()!.LookOverlay.A, 3);
     }
 
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0.55f)]
+    public void AButtonShowsItsLookAtOnceWhenItsPanelOpens(bool interactable, float greyOverlay)
+    {
+        var panel = _ui.Ui("Panel", _canvas, 540, 960, 1080, 1920);
+        var button = _ui.Button("Inner", panel, 200, 200, 100, 100);
+        button.Interactable = interactable;
+        _ui.Step();
+        panel.SetActive(false);
+        _ui.Step();
+
+        panel.SetActive(true);
+
+        Assert.Equal(greyOverlay, button.GetComponent<Image>()!.LookOverlay.A, 3);
+        Assert.Equal(1f, button.VisualScale);
+    }
+
     private void Arrange(string setup)
     {
         switch (setup)
