@@ -87,6 +87,7 @@ public sealed class DesktopHost
         {
             SetUpWindow();
             _audio.Open();
+            _world.SetService<Platform.Audio.IAudioOut>(_audio);
             _textures = new TextureCache();
             _painter = new CanvasPainter(_textures);
             exitCode = Loop();
@@ -217,6 +218,7 @@ public sealed class DesktopHost
     {
         _input.Read(box);
         _world.Step(dt, _input.Pointers, _input.Wheel, _input.Ctrl, _input.Keys, _input.Mouse);
+        _audio.Update();
         _gameSeconds += dt;
         _frames++;
     }

@@ -1,4 +1,5 @@
 using Brellomir.Platform;
+using Brellomir.Platform.Device;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 using Brellomir.Platform.Store;
@@ -71,7 +72,8 @@ public static class Program
             int code;
             try
             {
-                var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language), fonts);
+                var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language, DataFolder: dataDir), fonts);
+                world.SetService<IExternalOpener>(new DesktopOpener());
                 var rasters = new RasterCache();
                 var renderer = new SceneRenderer(fonts, rasters);
                 code = new DesktopHost(world, renderer, signals, options).Run();

@@ -44,4 +44,38 @@ internal static class ScrollMath
         }
         return result;
     }
+
+    /// <summary>One axis after a frame: spring back when out of bounds, else glide and slow down.</summary>
+    public static float Settle(float position, float offset, ref float velocity, bool inertia, float decelerationRate, float elasticity, float dt)
+    {
+        if (offset != 0f)
+        {
+            if (MathF.Abs(offset) < 0.05f)
+            {
+                velocity = 0f;
+                return position + offset;
+            }
+            var next = SmoothDamp(position, position + offset, ref velocity, MathF.Max(elasticity, 0.001f), dt);
+            if (MathF.Abs(velocity) < 1f)
+            {
+                velocity = 0f;
+            }
+            return next;
+        }
+        if (!inertia)
+        {
+            velocity = 0f;
+            return position;
+        }
+        velocity *= MathF.Pow(Math.Clamp(decelerationRate, 0f, 1f), dt);
+        if (MathF.Abs(velocity) < 1f)
+        {
+            velocity = 0f;
+        }
+        return position + (velocity * dt);
+    }
+
+    /// <summary>How far content pulled <paramref name="overStretching"/> past an end actually moves: ever less.</summary>
+    public static float RubberDelta(float overStretching, float viewSize) =>
+        viewSize <= 0f ? 0f : (1f - (1f / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
 }

@@ -138,11 +138,11 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         var view = Viewport.Rect;
         if (offset.X != 0f)
         {
-            position.X -= RubberDelta(offset.X, view.Width);
+            position.X -= ScrollMath.RubberDelta(offset.X, view.Width);
         }
         if (offset.Y != 0f)
         {
-            position.Y -= RubberDelta(offset.Y, view.Height);
+            position.Y -= ScrollMath.RubberDelta(offset.Y, view.Height);
         }
         SetContentPosition(position);
     }
@@ -200,41 +200,6 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
             Velocity = Vector2.Lerp(Velocity, measured, MathF.Min(1f, dt * 10f));
         }
         _previous = Content.AnchoredPosition;
-    }
-
-    /// <summary>One axis after a frame: spring back when out of bounds, else glide and slow down.</summary>
-    private float Settle(float position, float offset, ref float velocity, bool enabled, float dt)
-    {
-        if (!enabled)
-        {
-            velocity = 0f;
-            return position;
-        }
-        if (offset != 0f)
-        {
-            if (MathF.Abs(offset) < 0.05f)
-            {
-                velocity = 0f;
-                return position + offset;
-            }
-            var next = ScrollMath.SmoothDamp(position, position + offset, ref velocity, MathF.Max(Elasticity, 0.001f), dt);
-            if (MathF.Abs(velocity) < 1f)
-            {
-                velocity = 0f;
-            }
-            return next;
-        }
-        if (!Inertia)
-        {
-            velocity = 0f;
-            return position;
-        }
-        velocity *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
-        if (MathF.Abs(velocity) < 1f)
-        {
-            velocity = 0f;
-        }
-        return position + (velocity * dt);
     }
 
     private void SetContentPosition(Vector2 position)
@@ -332,6 +297,14 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         _previous = Content.AnchoredPosition;
     }
 
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        viewSize <= 0f ? 0f : (1f - (1f / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1f))) * viewSize * MathF.Sign(overStretching);
+    private float Settle(float position, float offset, ref float velocity, bool enabled, float dt) =>
+        enabled
+            ? ScrollMath.Settle(position, offset, ref velocity, Inertia, DecelerationRate, Elasticity, dt)
+            : Hold(position, ref velocity);
+
+    private static float Hold(float position, ref float velocity)
+    {
+        velocity = 0f;
+        return position;
+    }
 }
