@@ -15,7 +15,7 @@ public static class DialogsBuilder
 
     public static Settings BuildSettings(Transform canvas)
     {
-        var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(900f, 820f));
+        var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(900f, 720f));
         Keyed(Title(card, "設定"), "Settings");
         var close = CloseButton(card);
 
@@ -30,7 +30,7 @@ public static class DialogsBuilder
 
         var bgm = Row("BGMRow", "SettingsBGM", "BGM", -220f);
         var sfx = Row("SFXRow", "SettingsSound", "サウンド", -380f);
-        var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 130f), new Vector2(620f, 120f), Secondary);
+        var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 110f), new Vector2(620f, 120f), Secondary);
         Keyed(open.GameObject.Find("Label")!.GetComponent<Text>()!, "OpenSaveFolder");
         return new Settings(panel, bgm, sfx, close, open);
     }

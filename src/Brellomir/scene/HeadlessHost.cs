@@ -212,6 +212,24 @@ public sealed class HeadlessHost
         _held.Add(new PointerSample(finger, at, false));
     }
 
+    // ---- pictures ---------------------------------------------------------------------------------------
+
+    /// <summary>Draws the current screen at 1080 × 1920 and writes it as PNG (every picture rasterised now).</summary>
+    public void Screenshot(string path)
+    {
+        using var bitmap = Picture();
+        SoftwareCanvas.WritePng(bitmap, path);
+    }
+
+    /// <summary>The current screen as a 1080 × 1920 picture.</summary>
+    public SkiaSharp.SKBitmap Picture()
+    {
+        var renderer = new SceneRenderer(Fonts, new RasterCache(null)) { PixelScale = 1f, Synchronous = true };
+        var list = new DrawList();
+        renderer.Build(World, list);
+        return SoftwareCanvas.Paint(list, SceneRenderer.MainCamera(World)?.BackgroundColor ?? Color.Black);
+    }
+
     // ---- application events ------------------------------------------------------------------------
 
     public void Pause() => World.ApplicationPause(true);

@@ -21,6 +21,7 @@ internal sealed class SpriteRasters
     private readonly Dictionary<Sprite, RasterImage> _lastPicture = new();
     private readonly Dictionary<(string Path, int W, int H), int> _pictureUse = new();
     private readonly Dictionary<(ShapeStyle Style, int W, int H, float BoxW, float BoxH), (RasterImage Image, int LastUse)> _shapes = new();
+    private readonly Dictionary<Color, RasterImage> _solids = new();
     private readonly HashSet<Sprite> _failed = new();
     private int _frame;
 
@@ -60,6 +61,11 @@ internal sealed class SpriteRasters
 
     private SpriteRaster? Shape(ShapeStyle style, Vector2 box, float scale)
     {
+        if (style.Kind == ShapeKind.RoundedRect && style.Radius <= 0f && (style.BorderWidth <= 0f || style.Border.A <= 0f) && style.Shadow is not { A: > 0f })
+        {
+            // A plain rectangle (a dimmer, a band): one pixel of its colour, stretched.
+            return new SpriteRaster(Solid(style.Fill));
+        }
         var (l, b, r, t) = style.ShadowPadding;
         var (pw, ph) = PixelSize(box.X + l + r, box.Y + b + t, scale);
         var key = (style, pw, ph, box.X, box.Y);
@@ -70,6 +76,18 @@ internal sealed class SpriteRasters
         }
         _shapes[key] = (entry.Image, _frame);
         return new SpriteRaster(entry.Image, l, b, r, t);
+    }
+
+    private RasterImage Solid(Color fill)
+    {
+        if (!_solids.TryGetValue(fill, out var image))
+        {
+            var a = Math.Clamp(fill.A, 0f, 1f);
+            static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+            image = fill == Color.White ? SolidRaster.White : new RasterImage(1, 1, [B(fill.R * a), B(fill.G * a), B(fill.B * a), B(a)]);
+            _solids[fill] = image;
+        }
+        return image;
     }
 
     private SpriteRaster? Picture(Sprite sprite, Vector2 box, float scale, bool now)

@@ -40,6 +40,18 @@ public sealed class SpriteRenderingTests
     }
 
     [Fact]
+    public void APlainRectangleShapeIsOneStretchedPixelOfItsColour()
+    {
+        ImageAt(540, 960, 1080, 1920, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, new Color(0f, 0f, 0f, 0.4f))));
+
+        var c = Assert.Single(_ui.Draw().Commands);
+
+        Assert.Equal((1, 1), (c.Image.Width, c.Image.Height));
+        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)102), c.Image.GetPixel(0, 0));
+        Assert.Equal(new Vector2(1080, 1920), c.Size);
+    }
+
+    [Fact]
     public void APanelShowsItsFillInsideItsBorderAndNothingPastItsRoundCorner()
     {
         ImageAt(540, 960, 600, 400, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Cream, Ink, 10f, 60f)));
