@@ -9,4 +9,9 @@ public sealed class InsteManager : Manager<InsteManager>
     public void PanelCloseShowAdCheck()
     {
     }
+
+    /// <summary>Shows an interstitial now (a long run has started).</summary>
+    public void ShowInste()
+    {
+    }
 }

@@ -9,6 +9,7 @@ using Brellomir.Room;
 using Brellomir.Services;
 using Brellomir.Services.Sound;
 using Brellomir.Shop;
+using Brellomir.Tutorial;
 
 namespace Brellomir.Scene;
 
@@ -29,10 +30,16 @@ public static class MainSceneManagers
 
         var lang = Child("LangManager").AddComponent<LangManager>();
         var gdm = Child("GameDataManager").AddComponent<GameDataManager>();
-        Child("CreateManager").AddComponent<CreateManager>();
+        // The shop starts before the create manager: saved purchases apply before a run resumes.
         Child("ShopManager").AddComponent<ShopManager>();
+        var create = Child("CreateManager").AddComponent<CreateManager>();
         Child("ShowRoomManager").AddComponent<ShowRoomManager>();
         Child("InsteManager").AddComponent<InsteManager>();
+        Child("RewardManager").AddComponent<RewardManager>();
+        Child("CoffeeManager").AddComponent<CoffeeManager>();
+        Child("ConfettiManager").AddComponent<ConfettiManager>();
+        Child("TutorialManager").AddComponent<TutorialManager>();
+        Child("NotificationManager").AddComponent<NotificationManager>();
         BuildSound(Child("SeManager"), Child("BGM"), settings);
 
         var find = (string path) => canvas.GameObject.Find(path) ?? throw new InvalidOperationException($"Scene object '{path}' is missing.");
@@ -53,6 +60,9 @@ public static class MainSceneManagers
         find("Header/SettingsBtn").GetComponent<Button>()!.OnClick.AddListener(() => GameDataManager.instance?.ShowSettingPanel());
         settings.Close.OnClick.AddListener(() => GameDataManager.instance?.HideSettingPanel());
         settings.OpenFolder.OnClick.AddListener(() => OpenSaveFolder(world));
+
+        var room = world.Find("Room")!;
+        ComposeSceneBuilder.Build(new ComposeSceneContext(world, canvas, panels, dialogs, create, gdm, room, room.Find("Player")!, room.Find("Cat")!));
 
         // The scene is laid out for Japanese; the language manager switches fonts and texts at start.
         foreach (var root in new[] { canvas, panels, dialogs })

@@ -10,5 +10,8 @@ public sealed class ShopManager : Manager<ShopManager>
     public bool hasCompSpdUp;
     public bool hasSalesUp;
     public bool hasAutoTap;
+
+    /// <summary>The sum of the sales bonuses of every bought interior item.</summary>
+    public float getInteriorBonus() => 0f;
 }
 #pragma warning restore IDE1006

@@ -14,8 +14,11 @@ internal sealed class SpriteRasters
     /// <summary>Largest side of a raster, so a huge zoom cannot ask for gigabytes.</summary>
     public const int MaxSide = 4096;
 
-    /// <summary>Frames a raster may go unused before it is dropped from memory.</summary>
+    /// <summary>Frames a picture raster may go unused before it is dropped from memory.</summary>
     private const int KeepFrames = 600;
+
+    /// <summary>Frames for shapes: cheap to redraw, and an animated size leaves many behind.</summary>
+    private const int KeepShapeFrames = 30;
 
     private readonly RasterCache _cache;
     private readonly Dictionary<Sprite, RasterImage> _lastPicture = new();
@@ -36,9 +39,13 @@ internal sealed class SpriteRasters
     public void BeginFrame()
     {
         _frame++;
+        if (_frame % KeepShapeFrames == 0)
+        {
+            SweepShapes();
+        }
         if (_frame % KeepFrames == 0)
         {
-            Sweep();
+            SweepPictures();
         }
     }
 
@@ -148,13 +155,18 @@ internal sealed class SpriteRasters
         return (Math.Max(1, (int)MathF.Round(pw)), Math.Max(1, (int)MathF.Round(ph)));
     }
 
-    private void Sweep()
+    private void SweepShapes()
     {
-        var oldest = _frame - KeepFrames;
+        var oldest = _frame - KeepShapeFrames;
         foreach (var key in _shapes.Where(e => e.Value.LastUse < oldest).Select(e => e.Key).ToList())
         {
             _shapes.Remove(key);
         }
+    }
+
+    private void SweepPictures()
+    {
+        var oldest = _frame - KeepFrames;
         var stale = _pictureUse.Where(e => e.Value < oldest).Select(e => e.Key).ToHashSet();
         if (stale.Count > 0)
         {

@@ -152,4 +152,15 @@ public sealed class ScrollViewTests
         // Row 5 sits just above the window: a tap there misses it.
         Assert.False(UiEventRouter.IsPointerOverUi(_ui.World, new Vector2(540, 1400)));
     }
+
+    [Fact]
+    public void ARowHalfOutOfTheWindowTakesTapsOnlyOnItsVisiblePart()
+    {
+        // Row 6 now spans y 1320..1410 across the window's top edge at 1360 (x 260..820; its label is narrower).
+        _scroll.Content.AnchoredPosition = new Vector2(0, 650);
+        _ui.Step();
+
+        Assert.False(UiEventRouter.IsPointerOverUi(_ui.World, new Vector2(270, 1390)));
+        Assert.Equal("Row6", UiEventRouter.Raycast(_ui.World, new Vector2(270, 1340))!.Name);
+    }
 }
