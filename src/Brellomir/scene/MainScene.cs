@@ -39,27 +39,25 @@ public static class MainScene
     private static void BuildRoom(GameWorld world)
     {
         var room = new GameObject("Room", ui: false, world);
-        var bg = new GameObject("RoomBg0", ui: false, world);
-        bg.Transform.SetParent(room.Transform);
-        var bgSprite = bg.AddComponent<SpriteRenderer>();
-        bgSprite.Sprite = Sprite.FromSvg("room0");
-        bgSprite.Size = new Vector2(5.4f, 9.6f);
-        bgSprite.SortingOrder = 0;
-
-        var player = new GameObject("Player", ui: false, world);
-        player.Transform.SetParent(room.Transform);
-        var playerSprite = player.AddComponent<SpriteRenderer>();
-        playerSprite.Sprite = Sprite.FromSvg("character_work");
-        playerSprite.SortingOrder = 20;
-        player.Transform.LocalPosition = RoomLayout.FeetToCenter(RoomLayout.PlayerFeet, playerSprite.Size);
-
-        var cat = new GameObject("Cat", ui: false, world);
-        cat.Transform.SetParent(room.Transform);
-        var catSprite = cat.AddComponent<SpriteRenderer>();
-        catSprite.Sprite = Sprite.FromSvg("cat_sit");
-        catSprite.SortingOrder = 21;
-        cat.Transform.LocalPosition = RoomLayout.FeetToCenter(RoomLayout.CatFeet, catSprite.Size);
+        var bg = WorldSprite(room, "RoomBg0", "room0", 0);
+        bg.Size = new Vector2(5.4f, 9.6f);
+        StandAt(WorldSprite(room, "Player", "character_work", 20), RoomLayout.PlayerFeet);
+        StandAt(WorldSprite(room, "Cat", "cat_sit", 21), RoomLayout.CatFeet);
     }
+
+    /// <summary>A picture standing in the room, drawn above those with a lower order.</summary>
+    public static SpriteRenderer WorldSprite(GameObject parent, string name, string art, int sortingOrder)
+    {
+        var g = new GameObject(name, ui: false, parent.World);
+        g.Transform.SetParent(parent.Transform);
+        var sprite = g.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.FromSvg(art);
+        sprite.SortingOrder = sortingOrder;
+        return sprite;
+    }
+
+    private static void StandAt(SpriteRenderer sprite, Vector2 feet) =>
+        sprite.Transform.LocalPosition = RoomLayout.FeetToCenter(feet, sprite.Size);
 
     private static void BuildHeader(Transform canvas)
     {

@@ -7,7 +7,7 @@ namespace Brellomir.Platform.Store;
 /// <c>prefs.json.bak</c>, so a crash or a kill at any moment leaves a whole file behind. A bad file found at
 /// start-up is moved aside and the backup used; the store never throws over what is on disk.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : TablePreferenceStore
 {
     public const string FileName = "prefs.json";
     public const string BackupFileName = "prefs.json.bak";
@@ -16,7 +16,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Files larger than this are not read (the game's data is a few kilobytes).</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
-    private readonly PreferenceTable _table = new();
     private readonly object _saveGate = new();
 
     // True when prefs.json on disk was read or written by this store, so it may become the backup;
@@ -34,7 +33,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         BackupPath = Path.Combine(Folder, BackupFileName);
 
         var (entries, fromBackup, fileIsGood) = PreferenceFileLoader.Load(Folder, MaxFileBytes);
-        _table.Replace(entries, dirty: fromBackup);
+        Table.Replace(entries, dirty: fromBackup);
         _fileIsGood = fileIsGood;
     }
 
@@ -44,36 +43,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string BackupPath { get; }
 
-    public bool IsDirty => _table.IsDirty;
-
     /// <summary>True when the last save could not write the file; the data is still dirty in memory.</summary>
     public bool LastSaveFailed => _lastSaveFailed;
 
-    /// <summary>Every key, in ordinal order.</summary>
-    public IReadOnlyList<string> Keys => _table.Keys;
-
-    public PreferenceKind? KindOf(string key) => _table.KindOf(key);
-
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
-
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-
-    public void SetInt(string key, int value) => _table.Set(key, PreferenceValue.OfInt(value));
-
-    public void SetFloat(string key, float value) => _table.Set(key, PreferenceValue.OfFloat(value));
-
-    /// <summary>Stores a string; null is stored as the empty string.</summary>
-    public void SetString(string key, string value) => _table.SetString(key, value);
-
-    public bool HasKey(string key) => _table.HasKey(key);
-
-    public void DeleteKey(string key) => _table.Delete(key);
-
-    public void DeleteAll() => _table.DeleteAll();
-
-    public void Save() => TrySave();
+    public override void Save() => TrySave();
 
     /// <summary>
     /// Makes every write so far durable. True when the file on disk now holds them (or nothing was dirty);
@@ -83,11 +56,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         lock (_saveGate)
         {
-            if (!_table.IsDirty)
+            if (!Table.IsDirty)
             {
                 return true;
             }
-            var (entries, changeCount) = _table.Snapshot();
+            var (entries, changeCount) = Table.Snapshot();
             var bytes = PreferenceFile.Serialize(entries);
             if (bytes.LongLength > MaxFileBytes)
             {
@@ -121,7 +94,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
 
             _fileIsGood = true;
-            _table.MarkSaved(changeCount);
+            Table.MarkSaved(changeCount);
             if (_lastSaveFailed)
             {
                 Log.Info($"Saved data written to {FilePath} again.");
