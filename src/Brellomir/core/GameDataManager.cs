@@ -218,7 +218,9 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
         var store = World.Store;
         if (store.HasKey(SaveKeys.CreateTimeNum))
         {
-            CreateTimeNum = Save.ReadStoredCreateTime(GetCreateTimeNum);
+            // A resumed run keeps its stored time but taps at its level's speed, which this sets.
+            var fresh = GetCreateTimeNum();
+            CreateTimeNum = Save.ReadStoredCreateTime(() => fresh);
             store.DeleteKey(SaveKeys.CreateTimeNum);
             return;
         }

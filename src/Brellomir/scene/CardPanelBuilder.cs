@@ -1,9 +1,138 @@
+using System.Numerics;
+using Brellomir.Compose;
+using Brellomir.Core;
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using static Brellomir.Scene.DialogsBuilder;
+using static Brellomir.Scene.PanelBuilder;
+using static Brellomir.Scene.UiBuilder;
+
 namespace Brellomir.Scene;
 
-/// <summary>Scene part of the making flow.</summary>
+/// <summary>
+/// The card panel: a hand of four topic cards with the prompt and the redraw button, and the confirmation
+/// view with the two chosen topics and the start button. The footer's make button opens it.
+/// </summary>
 public static class CardPanelBuilder
 {
+    public static readonly Vector2 CardSize = new(350f, 420f);
+
+    private static readonly Color CardFace = Color.FromHex("#FFFDF8");
+
     public static void Build(ComposeSceneContext ctx)
     {
+        var create = ctx.Create;
+        var (panel, card) = Panel(ctx.Panels.Transform, "CreatePanel", new Vector2(960f, 1320f), 60f);
+        Keyed(Title(card, "テーマを選ぶ"), "SelectTopic");
+        var close = CloseButton(card);
+        close.OnClick.AddListener(() => CreateManager.instance?.PushCreateCloseBtn());
+
+        var cards = BuildCardView(card, create);
+        var kakunin = BuildKakuninView(card, create);
+        kakunin.SetActive(false);
+        create.CreatePanel = panel;
+        create.ContentsWrap = [cards, kakunin];
+
+        ctx.Canvas.GameObject.Find("Footer/MakeBtn")?.GetComponent<Button>()?.OnClick.AddListener(() => CreateManager.instance?.PushFooterCreateBtn());
     }
+
+    private static GameObject BuildCardView(GameObject card, CreateManager create)
+    {
+        var view = Fill(card.Transform, "CardView");
+        create.SelectInspiNumText = Keyed(Label(view.Transform, "SelectInspiNumText", "テーマを2つ選ぼう", 46f, TopCenter, new Vector2(0f, -160f), new Vector2(820f, 60f)), "SelectTwoTopics");
+
+        var grid = Node(view.Transform, "Cards", TopCenter, new Vector2(0f, -655f), new Vector2(820f, 840f));
+        create.InspiBtns.Clear();
+        for (var i = 0; i < CreateManager.INSPI_CARD_NUM; i++)
+        {
+            var position = new Vector2(i % 2 == 0 ? -195f : 195f, i < 2 ? 222f : -222f);
+            var ctrl = TopicCard(grid.Transform, "InspiBtn" + i, position);
+            var button = ctrl.GameObject.AddComponent<Button>();
+            button.TargetGraphic = ctrl.inspiBtnImg;
+            ctrl.inspiBtnImg!.RaycastTarget = true;
+            var position0 = i;
+            button.OnClick.AddListener(() => CreateManager.instance?.PushInspiBtn(position0));
+            create.InspiBtns.Add(ctrl);
+        }
+
+        var redraw = PillButton(view.Transform, "RedrawBtn", "引き直す", BottomCenter, new Vector2(0f, 110f), new Vector2(560f, 130f), Secondary);
+        var label = redraw.GameObject.Find("Label")!.GetComponent<Text>()!;
+        Keyed(label, "Redraw");
+        label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(50f, 2f), new Vector2(290f, 100f));
+        label.Alignment = TextAnchor.MiddleLeft;
+        var cost = Node(redraw.Transform, "DiaCost", MiddleRight, new Vector2(-40f, 0f), new Vector2(200f, 96f), MiddleRight);
+        AddImage(cost, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Color.White.WithAlpha(0.9f), Ink, 4f)));
+        var icon = Picture(cost.Transform, "DiaImg", "icon_diamond", MiddleLeft, new Vector2(46f, 0f), new Vector2(64f, 64f));
+        var costText = Label(cost.Transform, "CostText", "無料", 42f, MiddleRight, new Vector2(-22f, 2f), new Vector2(110f, 80f), TextAnchor.MiddleRight);
+        costText.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        var diaCost = cost.AddComponent<DiaCostTextCtrl>();
+        diaCost.diaImg = icon.GameObject;
+        diaCost.diaCostText = costText;
+        redraw.OnClick.AddListener(() => CreateManager.instance?.PushRedrawBtn());
+        redraw.GameObject.SetActive(false);
+        create.RedrawBtn = redraw;
+        create.RedrawDiaCostText = diaCost;
+        return view;
+    }
+
+    private static GameObject BuildKakuninView(GameObject card, CreateManager create)
+    {
+        var view = Fill(card.Transform, "KakuninView");
+        Keyed(Label(view.Transform, "Heading", "このテーマで制作する", 46f, TopCenter, new Vector2(0f, -160f), new Vector2(820f, 60f)), "DoCompose");
+        var pair = Node(view.Transform, "Pair", TopCenter, new Vector2(0f, -590f), new Vector2(880f, 460f));
+        for (var i = 0; i < 2; i++)
+        {
+            var ctrl = TopicCard(pair.Transform, "KakuninInspi" + i, new Vector2(i == 0 ? -235f : 235f, 0f));
+            create.KakuninInspiText[i] = ctrl.inspiName;
+        }
+        var times = Label(pair.Transform, "Times", "×", 96f, Middle, new Vector2(0f, 6f), new Vector2(90f, 120f), outline: true);
+        times.Color = Primary;
+
+        var start = PillButton(view.Transform, "StartCreateBtn", "制作スタート", BottomCenter, new Vector2(0f, 130f), new Vector2(660f, 150f));
+        Keyed(start.GameObject.Find("Label")!.GetComponent<Text>()!, "StartCompose");
+        start.OnClick.AddListener(() => CreateManager.instance?.StartCreate());
+        return view;
+    }
+
+    /// <summary>
+    /// A topic card face: the frame, the topic's picture in its window and the name on its plate, placed
+    /// after the frame picture (300 × 360: window centre y 131, plate centre y 291, both from the top).
+    /// </summary>
+    private static InspiBtnCtrl TopicCard(Transform parent, string name, Vector2 position)
+    {
+        var k = CardSize.X / 300f;
+        var g = Node(parent, name, Middle, position, CardSize);
+        var hasFrame = HasArt("card_frame");
+        var normal = ArtOr("card_frame", new ShapeStyle(ShapeKind.RoundedRect, CardFace, Ink, 6f, 28f, new Color(0.23f, 0.18f, 0.25f, 0.3f), new Vector2(0f, -8f)));
+        var chosen = ArtOr("card_frame_selected", new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F3EADF"), Ink, 6f, 28f));
+        var face = AddImage(g, normal);
+        var icon = AddImage(Node(g.Transform, "Icon", TopCenter, new Vector2(0f, -131f * k), new Vector2(180f * k, 180f * k)), GetIconPlaceholder());
+        icon.PreserveAspect = true;
+        Image? band = null;
+        if (!hasFrame)
+        {
+            band = AddImage(Node(g.Transform, "NameBand", BottomCenter, new Vector2(0f, 69f * k), new Vector2(256f * k, 74f * k)), Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Primary, Ink, 5f, 22f)));
+        }
+        var label = Label(g.Transform, "Name", "", 50f, BottomCenter, new Vector2(0f, (69f * k) + 2f), new Vector2(232f * k, 70f * k), outline: true);
+        label.Color = Color.White;
+        label.Wrap = false;
+        var ctrl = g.AddComponent<InspiBtnCtrl>();
+        ctrl.inspiBtnImg = face;
+        ctrl.inspiName = label;
+        ctrl.inspiIcon = icon;
+        ctrl.nameBand = band;
+        ctrl.normalSprite = normal;
+        ctrl.chosenSprite = chosen;
+        // The chosen face is pressed onto the table: its window and plate sit 8 px lower.
+        ctrl.chosenOffset = new Vector2(0f, -8f * k);
+        ctrl.nameFontSize = label.FontSize;
+        return ctrl;
+    }
+
+    private static Sprite GetIconPlaceholder() => CreateManager.GetInspiIcon(0);
+
+    /// <summary>A picture of the art folder, or a drawn shape until that picture exists.</summary>
+    private static Sprite ArtOr(string art, ShapeStyle fallback) => HasArt(art) ? Sprite.FromSvg(art) : Sprite.Shape(fallback);
+
+    private static bool HasArt(string art) => File.Exists(Path.Combine(Sprite.ArtFolder, art + ".svg"));
 }

@@ -121,6 +121,22 @@ public sealed class GameDataManagerTests
     }
 
     [Fact]
+    public void AResumedRunTapsAtItsLevelsSpeed()
+    {
+        var (_, gdm) = Boot(fill: s =>
+        {
+            s.SetFloat(SaveKeys.CreateLevelNum, 7f);
+            s.SetFloat(SaveKeys.CreateTimeNum, 900f);
+        });
+        Brellomir.Compose.CreateManager.instance!.TapCreateSpeedID = 0;
+
+        gdm.SetCreateTimeNum();
+
+        Assert.Equal(900f, gdm.CreateTimeNum);
+        Assert.Equal(7, Brellomir.Compose.CreateManager.instance.TapCreateSpeedID);
+    }
+
+    [Fact]
     public void UnitPriceResetsKeepTheUpgrade()
     {
         var (_, gdm) = Boot();

@@ -17,7 +17,9 @@ public sealed class BootScenarioTests
         {
             Assert.True(game.IsActive(path), $"{path} should be shown");
         }
-        foreach (var badge in new[] { "MakeBtn/Badge", "RoomBtn/Badge", "ShopBtn/Badge", "OldSongBtn/Badge" })
+        // Idle with nothing to resume: the make button invites the first work; the others wait for a reason.
+        Assert.True(game.IsActive("MakeBtn/Badge"));
+        foreach (var badge in new[] { "RoomBtn/Badge", "ShopBtn/Badge", "OldSongBtn/Badge" })
         {
             Assert.False(game.IsActive(badge), $"{badge} starts hidden");
         }

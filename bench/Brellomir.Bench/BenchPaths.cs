@@ -1,0 +1,68 @@
+using System.Reflection;
+
+namespace Brellomir.Bench;
+
+/// <summary>Where the programs the bench starts live.</summary>
+public static class BenchPaths
+{
+    /// <summary>How to start this bench again as a child: the file and the arguments before the mode.</summary>
+    public static (string File, string[] Prefix) Self()
+    {
+        var host = Environment.ProcessPath ?? throw new InvalidOperationException("Cannot tell where the bench runs from.");
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            return (host, [Assembly.GetExecutingAssembly().Location]);
+        }
+        return (host, []);
+    }
+
+    /// <summary>
+    /// The game's launcher built in the same configuration as the bench (the bench builds it, as a
+    /// reference): in the project's own output folder, or in an artifacts folder next to the bench's.
+    /// </summary>
+    public static string? GameExecutable(string? explicitPath)
+    {
+        if (explicitPath is not null)
+        {
+            return File.Exists(explicitPath) ? Path.GetFullPath(explicitPath) : null;
+        }
+        var here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        var configDir = new DirectoryInfo(here);
+        var candidates = new List<string>();
+        // bench/Brellomir.Bench/bin/<Config>/<tfm>/ → src/Brellomir.Desktop/bin/<Config>/<tfm>/
+        if (configDir.Parent?.Parent?.Parent?.Parent?.Parent is { } repo && configDir.Parent is { } config)
+        {
+            candidates.Add(Path.Combine(repo.FullName, "src", "Brellomir.Desktop", "bin", config.Name, configDir.Name, "brellomir"));
+        }
+        // <artifacts>/bin/Brellomir.Bench/<pivot>/ → <artifacts>/bin/Brellomir.Desktop/<pivot>/
+        if (configDir.Parent?.Parent is { } bin)
+        {
+            candidates.Add(Path.Combine(bin.FullName, "Brellomir.Desktop", configDir.Name, "brellomir"));
+        }
+        return candidates.FirstOrDefault(File.Exists);
+    }
+
+    /// <summary>A fresh folder under the system temp folder, removed by the caller.</summary>
+    public static string NewTempFolder(string name)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"brellomir-bench-{Environment.ProcessId}", name);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public static void RemoveTempFolders()
+    {
+        var root = Path.Combine(Path.GetTempPath(), $"brellomir-bench-{Environment.ProcessId}");
+        try
+        {
+            if (Directory.Exists(root))
+            {
+                Directory.Delete(root, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // A child may still hold a file for a moment; the system cleans its temp folder.
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using Brellomir.Room;
+
+namespace Brellomir.Compose;
+
+#pragma warning disable IDE1006 // field and operation names are shared with the rest of the game's code
+public sealed partial class CreateManager
+{
+    /// <summary>Seconds between the coffee being granted and bonus time switching on (the drink).</summary>
+    public const float BonusDrinkSeconds = 1.4f;
+
+    /// <summary>Flames around the character in bonus time.</summary>
+    public GameObject? FireEfeObj;
+
+    /// <summary>The character's fired-up face.</summary>
+    public GameObject? FireFaceForBoy;
+
+    /// <summary>The cat as it normally looks.</summary>
+    public GameObject? CatObj;
+
+    /// <summary>The cat on fire.</summary>
+    public GameObject? FireCatObj;
+
+    /// <summary>The coffee was granted: the character drinks it, and bonus time begins.</summary>
+    public void StartCoffeeBonus() => StartCoroutine(StartBonus());
+
+    /// <summary>The drink, then seven seconds in which taps count far more and notes fly twice as often.</summary>
+    public IEnumerator StartBonus()
+    {
+        var coffee = CoffeeManager.instance;
+        coffee?.StartCoroutine(coffee.ShowUseCoffeeObj());
+        yield return new WaitForSeconds(BonusDrinkSeconds);
+        CREATE_EFFECT_SPAN = 0.5f;
+        BonusFlagNum = 1;
+        if (CreatingFlag)
+        {
+            ShowBonusFireFx(true);
+        }
+        Log.Debug("Bonus time on.");
+    }
+
+    /// <summary>Shows or hides the fire look of the character and the cat.</summary>
+    public void ShowBonusFireFx(bool isOn)
+    {
+        FireEfeObj?.SetActive(isOn);
+        FireFaceForBoy?.SetActive(isOn);
+        if (isOn && FireCatObj is not null && CatObj is not null)
+        {
+            // The cat moves between rooms; the burning one takes its place wherever it sits now.
+            FireCatObj.Transform.Position = CatObj.Transform.Position;
+        }
+        FireCatObj?.SetActive(isOn);
+        CatObj?.SetActive(!isOn);
+    }
+
+    // Only frames of a running game count: time in the background does not use up bonus time.
+    private void UpdateBonusClock(float dt)
+    {
+        if (BonusFlagNum != 1)
+        {
+            return;
+        }
+        BonusTimeDelta += dt;
+        if (BonusTimeDelta >= BONUS_TIME)
+        {
+            CREATE_EFFECT_SPAN = 1f;
+            BonusTimeDelta = 0f;
+            BonusFlagNum = 0;
+            ShowBonusFireFx(false);
+            Log.Debug("Bonus time over.");
+        }
+    }
+}
+#pragma warning restore IDE1006

@@ -1,0 +1,335 @@
+using Brellomir.Core;
+using Brellomir.Lang;
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using Brellomir.Room;
+using Brellomir.Services;
+using Brellomir.Tutorial;
+
+namespace Brellomir.Compose;
+
+// The topic cards: a hand of four drawn from the topics, the choice of two, the redraw, and the
+// compatibility grades of every pair.
+#pragma warning disable IDE1006, CA1707 // field and operation names are shared with the rest of the game's code
+public sealed partial class CreateManager
+{
+    /// <summary>Cards in a hand.</summary>
+    public const int INSPI_CARD_NUM = 4;
+
+    /// <summary>Topic names by id, in Japanese, English and Chinese.</summary>
+    public static readonly string[] INSPI_NAME = [.. TopicNames.Shared.Ja];
+    public static readonly string[] INSPI_NAME_EN = [.. TopicNames.Shared.En];
+    public static readonly string[] INSPI_NAME_ZH = [.. TopicNames.Shared.Zh];
+
+    // The hand the tutorial always deals: adventure, monster, school, Fighting.
+    private static readonly int[] TutorialHand = [0, 19, 28, 34];
+
+    /// <summary>[0] the card view, [1] the confirmation view (the two chosen topics and the start control).</summary>
+    public GameObject?[] ContentsWrap = new GameObject?[2];
+
+    /// <summary>The four card buttons, in card order.</summary>
+    public List<InspiBtnCtrl?> InspiBtns = new();
+
+    /// <summary>The cards' flip sequence in progress, if any.</summary>
+    public Coroutine? cInspiBtn;
+
+    /// <summary>The prompt above the cards.</summary>
+    public Text? SelectInspiNumText;
+
+    /// <summary>The two topic names on the confirmation view.</summary>
+    public Text?[] KakuninInspiText = new Text?[2];
+
+    /// <summary>Compatibility grade of each topic pair, built when the manager starts.</summary>
+    public int[][] AISHO_DATA = [];
+
+    /// <summary>Sales multiplier by grade.</summary>
+    public float[] AISHO_BAIRITSU = [.. AishoTable.Bairitsu];
+
+    /// <summary>Topic ids on the four cards of the current hand.</summary>
+    public int[] ThisInspiID = [-1, -1, -1, -1];
+
+    /// <summary>The chosen topics, first and second; −1 = not chosen.</summary>
+    public int[] SelectInspiID = [-1, -1];
+
+    public Button? RedrawBtn;
+    public DiaCostTextCtrl? RedrawDiaCostText;
+
+    partial void StartCards()
+    {
+        InspiGacha(false);
+        SetAishoData();
+    }
+
+    // ---- topics ---------------------------------------------------------------------------------------
+
+    /// <summary>The number of topic names in the current language's list.</summary>
+    public int GetInspiNameLength() => NamesOf(CurrentLang).Length;
+
+    /// <summary>A topic's name in the current language; the empty string for an id that is not a topic.</summary>
+    public string GetInspiName(int id)
+    {
+        var names = NamesOf(CurrentLang);
+        return id >= 0 && id < names.Length ? names[id] : "";
+    }
+
+    /// <summary>The picture of a topic; a plain badge stands in while its art is not there.</summary>
+    public static Sprite GetInspiIcon(int id)
+    {
+        var name = "topic_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (File.Exists(Path.Combine(Sprite.ArtFolder, name + ".svg")))
+        {
+            return Sprite.FromSvg(name);
+        }
+        return Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Color.FromHex("#FFD9A8"), Color.FromHex("#3B2F3F"), 6f));
+    }
+
+    private static LangType CurrentLang => GameDataManager.instance?.CrntLangType ?? LangType.ja;
+
+    private static string[] NamesOf(LangType lang) => lang switch
+    {
+        LangType.ja => INSPI_NAME,
+        LangType.zh => INSPI_NAME_ZH,
+        _ => INSPI_NAME_EN,
+    };
+
+    // ---- the hand -------------------------------------------------------------------------------------
+
+    /// <summary>Deals a new hand of four different topics and shows it on the cards.</summary>
+    public void InspiGacha(bool withAnim)
+    {
+        Array.Fill(ThisInspiID, -1);
+        var count = GetInspiNameLength();
+        if (count >= INSPI_CARD_NUM)
+        {
+            var random = GameRandom.Current;
+            for (var i = 0; i < INSPI_CARD_NUM; i++)
+            {
+                int id;
+                do
+                {
+                    id = random.Range(0, count);
+                }
+                while (Array.IndexOf(ThisInspiID, id) >= 0);
+                ThisInspiID[i] = id;
+            }
+        }
+        if (IsTutorial)
+        {
+            TutorialHand.CopyTo(ThisInspiID, 0);
+        }
+        Log.Debug($"Hand: {string.Join(", ", ThisInspiID)}");
+        SetInspiBtnName(withAnim);
+    }
+
+    /// <summary>Writes the hand's names on the cards; with animation the cards flip one after another.</summary>
+    public void SetInspiBtnName(bool withAnim)
+    {
+        if (!withAnim)
+        {
+            for (var i = 0; i < INSPI_CARD_NUM; i++)
+            {
+                ShowCard(i, false);
+            }
+            return;
+        }
+        if (cInspiBtn is not null)
+        {
+            StopCoroutine(cInspiBtn);
+        }
+        cInspiBtn = StartCoroutine(SetInspiBtnNameAsync());
+    }
+
+    /// <summary>Flips the cards 0.05 s apart, the first at once.</summary>
+    public System.Collections.IEnumerator SetInspiBtnNameAsync()
+    {
+        for (var i = 0; i < INSPI_CARD_NUM; i++)
+        {
+            if (i > 0)
+            {
+                yield return new WaitForSeconds(0.05f);
+            }
+            ShowCard(i, true);
+        }
+        cInspiBtn = null;
+    }
+
+    private void ShowCard(int i, bool withAnim)
+    {
+        var card = i < InspiBtns.Count ? InspiBtns[i] : null;
+        if (card is null || !card.IsAlive)
+        {
+            return;
+        }
+        var id = ThisInspiID[i];
+        card.setName(GetInspiName(id), GetInspiIcon(id), withAnim);
+    }
+
+    private static bool IsTutorial => TutorialManager.instance?.TutorialingFlag == true;
+
+    // ---- the card panel ---------------------------------------------------------------------------------
+
+    /// <summary>The footer's make button: opens the card panel, unless a work is being made or waits for its release.</summary>
+    public void PushFooterCreateBtn()
+    {
+        if (CreatingFlag)
+        {
+            Log.Debug("Make button ignored: a work is being made.");
+            return;
+        }
+        // While the finished work waits on the completion panel its topics must stay chosen: the release
+        // reads them for the grade.
+        if (CompletePanel is { ActiveInHierarchy: true })
+        {
+            Log.Debug("Make button ignored: the finished work is not released yet.");
+            return;
+        }
+        // The tutorial may have begun after the hand was dealt at start; its hand is always the same.
+        if (IsTutorial && !ThisInspiID.AsSpan().SequenceEqual(TutorialHand))
+        {
+            InspiGacha(false);
+        }
+        ShowRoomManager.instance?.ScreenTapNGFlag = true;
+        var level = GameDataManager.instance?.CreateLevelNum ?? 0f;
+        RedrawBtn?.GameObject.SetActive(level >= 2f);
+        updateRedrawCost();
+        var wasOpen = CreatePanel is { ActiveSelf: true };
+        CreatePanel?.SetActive(true);
+        ShowView(confirming: false);
+        SelectInspiID = [-1, -1];
+        SelectInspiNumText?.Content = LangText("SelectTwoTopics");
+        GameDataManager.instance?.resetCDPrice();
+        UpdateReleaseTanka();
+        foreach (var card in InspiBtns)
+        {
+            card?.setColor(Color.White);
+        }
+        if (!wasOpen && CreatePanel is not null)
+        {
+            PanelMotion.Open(CreatePanel);
+        }
+    }
+
+    /// <summary>A card was tapped; <paramref name="inspiBtnID"/> is its position 0 to 3.</summary>
+    public void PushInspiBtn(int inspiBtnID)
+    {
+        if (inspiBtnID < 0 || inspiBtnID >= INSPI_CARD_NUM)
+        {
+            return;
+        }
+        var t = ThisInspiID[inspiBtnID];
+        var card = inspiBtnID < InspiBtns.Count ? InspiBtns[inspiBtnID] : null;
+        if (SelectInspiID[0] == -1)
+        {
+            SelectInspiID[0] = t;
+            card?.setColor(InspiBtnCtrl.ChosenColor);
+            SelectInspiNumText?.Content = LangText("SelectOneTopic");
+            SeManager.instance?.PlayBtnSe();
+        }
+        else if (t != SelectInspiID[0])
+        {
+            SelectInspiID[1] = t;
+            ShowView(confirming: true);
+            ShowKakunin(0, SelectInspiID[0]);
+            ShowKakunin(1, SelectInspiID[1]);
+            SeManager.instance?.PlayBtnSe();
+        }
+        else
+        {
+            SelectInspiID[0] = -1;
+            card?.setColor(Color.White);
+            SelectInspiNumText?.Content = LangText("SelectTwoTopics");
+            SeManager.instance?.PlayCancelSe();
+        }
+    }
+
+    /// <summary>Closes the card panel; the choice is discarded the next time it opens.</summary>
+    public void PushCreateCloseBtn()
+    {
+        ShowView(confirming: false);
+        CreatePanel?.SetActive(false);
+        ShowRoomManager.instance?.ScreenTapNGFlag = false;
+    }
+
+    private void ShowView(bool confirming)
+    {
+        ContentsWrap[0]?.SetActive(!confirming);
+        ContentsWrap[1]?.SetActive(confirming);
+    }
+
+    private void ShowKakunin(int slot, int topic)
+    {
+        var text = KakuninInspiText[slot];
+        if (text is null)
+        {
+            return;
+        }
+        // The confirmation cards are topic cards too: they carry the topic's picture beside its name.
+        var face = text.Transform.Parent?.GameObject.GetComponent<InspiBtnCtrl>();
+        if (face is not null)
+        {
+            face.setName(GetInspiName(topic), GetInspiIcon(topic), false);
+        }
+        else
+        {
+            text.Content = GetInspiName(topic);
+        }
+    }
+
+    // ---- redraw --------------------------------------------------------------------------------------
+
+    /// <summary>Diamonds for a redraw: the first is free, every later one costs 1.</summary>
+    public int getRedrawCost() => RedrawCount() > 0 ? 1 : 0;
+
+    public void updateRedrawCost()
+    {
+        if (RedrawDiaCostText is null)
+        {
+            return;
+        }
+        var cost = getRedrawCost();
+        if (cost == 0)
+        {
+            RedrawDiaCostText.setText(LangText("Free"));
+        }
+        else
+        {
+            RedrawDiaCostText.setText(cost, true);
+        }
+    }
+
+    /// <summary>Deals a new hand for diamonds; without enough diamonds the hand and the choice stay.</summary>
+    public void PushRedrawBtn()
+    {
+        var gdm = GameDataManager.instance;
+        if (gdm is null || !gdm.UseDiamond(getRedrawCost(), true))
+        {
+            return;
+        }
+        InspiGacha(true);
+        PushFooterCreateBtn();
+        var store = World.Store;
+        store.SetInt(SaveKeys.TotalRedrawNum, RedrawCount() + 1);
+        store.Save();
+        updateRedrawCost();
+    }
+
+    private int RedrawCount() => new SaveData(World.Store).ReadInt(SaveKeys.TotalRedrawNum, 0, 0, int.MaxValue - 1);
+
+    // ---- compatibility --------------------------------------------------------------------------------
+
+    /// <summary>Builds the compatibility grades of every topic pair.</summary>
+    public void SetAishoData() => AISHO_DATA = AishoTable.Build();
+
+    /// <summary>The text of a grade in the current language; the empty string for a value that is not a grade.</summary>
+    public string GetAishoString(int aisho) => aisho switch
+    {
+        0 => LangText("Bad"),
+        1 => LangText("Normal"),
+        2 => LangText("Good"),
+        3 => LangText("Great"),
+        _ => "",
+    };
+
+    private static string LangText(string key) => GameDataManager.instance?.GetMultiLang(key) ?? key;
+}
+#pragma warning restore IDE1006, CA1707

@@ -1,0 +1,309 @@
+using System.Globalization;
+using Brellomir.Ads;
+using Brellomir.Core;
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using Brellomir.Platform.Engine.Animation;
+using Brellomir.Room;
+using Brellomir.Services;
+using Brellomir.Shop;
+using Brellomir.Tutorial;
+
+namespace Brellomir.Compose;
+
+#pragma warning disable IDE1006, CA1707 // field and operation names are shared with the rest of the game's code
+public sealed partial class CreateManager
+{
+    /// <summary>Grey of the make button while a work is being made (160/255).</summary>
+    public const float BusyGrey = 160f / 255f;
+
+    // The bar leaves room on the right for the skip button; alone it runs to the header's edge.
+    private const float TimeBarRightWithSkip = -216f;
+    private const float TimeBarRightAlone = 0f;
+
+    // Seconds a held finger (or key) must gather before it taps again.
+    private const float AutoTapGap = 0.1f;
+
+    public Animator? PlayerAnim;
+    public GameObject? CreatePanel;
+    public GameObject? CreatingHeader;
+    public Image? TimeBar;
+    public Text? TimeText;
+
+    /// <summary>Elapsed making time in seconds, taps included.</summary>
+    public float TimeDelta;
+    public float CreateEffectDelta;
+    public float CREATE_EFFECT_SPAN = 1f;
+
+    /// <summary>Note effect templates: [0] normal, [1] during bonus time.</summary>
+    public GameObject?[] EffectObj = new GameObject?[2];
+    public Transform? HandPos;
+    public GameObject? CompletePanel;
+    public Button? StopBtnCompone;
+    public Image? CreateBtn;
+    public Text? CreateBtnText;
+
+    /// <summary>1 during bonus time, else 0: the column of the tap tables and the note effect to use.</summary>
+    public int BonusFlagNum;
+    public float[][] TapCreateSpeed = [];
+    public float[][] TapCreateSpeedHalf = [];
+    public float BonusTimeDelta;
+    public float BONUS_TIME = 7f;
+    public RectTransform? TimeBarTransform;
+    public Button? SkipBtn;
+    public Text? SkipText;
+    public DiaCostTextCtrl? SkipDiaCostText;
+    public float AutoTapTimer;
+    public GameObject? compBadge;
+    public float[] LastTapCreateSpeed = [1f, 10f];
+    public float[] LastTapCreateSpeedHalf = [0.5f, 5f];
+
+    /// <summary>Counts starts of runs from 60 s to under 180 s; every second one shows an interstitial.</summary>
+    public int CreateInsteCount;
+
+    partial void StartRun()
+    {
+        SetTapCreateSpd();
+        StopBtnCompone = StopBtn?.GetComponent<Button>();
+    }
+
+    /// <summary>Seconds one tap adds, by making-speed index (rows) and bonus time (columns).</summary>
+    public void SetTapCreateSpd()
+    {
+        TapCreateSpeed =
+        [
+            [0.1f, 0.5f], [0.1f, 0.5f], [0.1f, 0.5f], [0.15f, 0.9f], [0.15f, 1.3f],
+            [0.2f, 2f], [0.5f, 3f], [0.5f, 5f], [0.5f, 5f],
+        ];
+        TapCreateSpeedHalf =
+        [
+            [0.1f, 0.5f], [0.1f, 0.5f], [0.1f, 0.5f], [0.1f, 0.7f], [0.15f, 0.9f],
+            [0.15f, 1.3f], [0.2f, 2f], [0.3f, 3f], [0.3f, 3f],
+        ];
+    }
+
+    /// <summary>Starts making the chosen work (also the resume of a run that was in progress).</summary>
+    public void StartCreate()
+    {
+        var gdm = GameDataManager.instance;
+        SetPlayerCreateAnim(true);
+        CreatePanel?.SetActive(false);
+
+        // Elapsed time is kept: 0 after a completion, the restored progress after a resume.
+        BonusFlagNum = 0;
+        CreatingFlag = true;
+        CREATE_EFFECT_SPAN = 1f;
+
+        var canSkip = (gdm?.CreateLevelNum ?? 0f) >= 1f;
+        SkipBtn?.GameObject.SetActive(canSkip);
+        SetTimeBarRight(canSkip ? TimeBarRightWithSkip : TimeBarRightAlone);
+        updateRedrawCost();
+
+        CreatingHeader?.SetActive(true);
+        gdm?.ChangeSettingsBtnPos(true);
+        if (CreateBtn is not null)
+        {
+            CreateBtn.Color = new Color(BusyGrey, BusyGrey, BusyGrey, 1f);
+        }
+        if (CreateBtnText is not null && gdm is not null)
+        {
+            CreateBtnText.Content = gdm.GetMultiLang("Composing");
+        }
+        compBadge?.SetActive(false);
+
+        var room = ShowRoomManager.instance;
+        room?.CreatingCommentNowNum = 0;
+        SeManager.instance?.PlayCreateBGM();
+        room?.ScreenTapNGFlag = false;
+
+        if (gdm is null)
+        {
+            return;
+        }
+        // A resumed run takes its stored making time without recomputing it; the speed index must
+        // still follow the level, so it is set here for both kinds of start.
+        gdm.GetCreateTimeNum();
+        gdm.SetCreateTimeNum();
+        RequestRunAds(gdm.CreateTimeNum);
+        if (SaveData.TruncateLevel(gdm.CreateLevelNum) == 4)
+        {
+            NotificationManager.instance?.IOSAuthorization();
+        }
+        Log.Debug($"Run started: {Fmt(gdm.CreateTimeNum)} s to make, {Fmt(TimeDelta)} s done, speed index {TapCreateSpeedID}.");
+    }
+
+    // Long runs bring the coffee item; the longest show an interstitial at every start, the middling
+    // ones at every second start.
+    private void RequestRunAds(float createTime)
+    {
+        if (createTime < 60f)
+        {
+            return;
+        }
+        Log.Debug("Coffee item requested for a long run.");
+        CoffeeManager.instance?.CreateCoffeeObj();
+        if (createTime >= 180f)
+        {
+            ShowRunInterstitial();
+            return;
+        }
+        CreateInsteCount++;
+        if (CreateInsteCount >= 2)
+        {
+            CreateInsteCount = 0;
+            ShowRunInterstitial();
+        }
+    }
+
+    private static void ShowRunInterstitial()
+    {
+        Log.Debug("Interstitial shown at the start of a run.");
+        InsteManager.instance?.ShowInste();
+    }
+
+    partial void UpdateRun()
+    {
+        var gdm = GameDataManager.instance;
+        if (!CreatingFlag || gdm is null)
+        {
+            return;
+        }
+        if (TimeDelta >= gdm.CreateTimeNum)
+        {
+            CompleteRun(gdm);
+            return;
+        }
+        var dt = Time.DeltaTime;
+        TimeDelta += dt;
+        TimeBar?.FillAmount = gdm.CreateTimeNum > 0f ? TimeDelta / gdm.CreateTimeNum : 1f;
+        if (TimeText is not null && RemainingTimeText(gdm.CreateTimeNum - TimeDelta) is { } shown)
+        {
+            TimeText.Content = shown;
+        }
+        SkipText?.Content = gdm.GetMultiLang("Skip");
+        updateSkipCost();
+
+        var blocked = ShowRoomManager.instance?.ScreenTapNGFlag ?? false;
+        var input = World.Input;
+        if (!blocked && RoomPressed(input))
+        {
+            TimeDelta += getTapCreateSpd();
+            CreateEffect();
+            SeManager.instance?.PlayCreateTapSe();
+        }
+        if (ShopManager.instance?.hasAutoTap == true && !blocked && RoomHeld(input))
+        {
+            if (AutoTapTimer > AutoTapGap)
+            {
+                TimeDelta += getTapCreateSpd();
+                CreateEffect();
+                AutoTapTimer = 0f;
+            }
+            else
+            {
+                AutoTapTimer += dt;
+            }
+        }
+
+        CreateEffectDelta += dt;
+        if (CreateEffectDelta >= CREATE_EFFECT_SPAN)
+        {
+            CreateEffectDelta = 0f;
+            CreateEffect();
+        }
+        UpdateBonusClock(dt);
+    }
+
+    // A press on the room (not on a widget), or Space / Enter on the desktop.
+    private static bool RoomPressed(InputState input) =>
+        (input.GetMouseButtonDown(0) && !input.IsOverUi(0)) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter);
+
+    private static bool RoomHeld(InputState input) =>
+        (input.GetMouseButton(0) && !input.IsOverUi(0)) || input.GetKey(Key.Space) || input.GetKey(Key.Enter);
+
+    /// <summary>
+    /// Remaining time as minutes and seconds ("1:00", "0:09", "60:00"), rounded to the nearest second;
+    /// null when the rounded value does not read back as a whole number.
+    /// </summary>
+    public static string? RemainingTimeText(float remaining)
+    {
+        if (!int.TryParse(remaining.ToString("F0", CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r))
+        {
+            return null;
+        }
+        // The last frame of a run can overshoot by a fraction; never show a negative time.
+        r = Math.Max(0, r);
+        var sec = r % 60;
+        return string.Create(CultureInfo.InvariantCulture, $"{r / 60}{(sec >= 10 ? ":" : ":0")}{sec}");
+    }
+
+    /// <summary>Seconds that one tap adds now.</summary>
+    public float getTapCreateSpd()
+    {
+        var id = Math.Clamp(TapCreateSpeedID, 0, 8);
+        var col = Math.Clamp(BonusFlagNum, 0, 1);
+        var lateRoom = new SaveData(World.Store).ReadCurrentRoom() is 2 or 3;
+        var v = lateRoom ? LastTapCreateSpeed[col] : TapCreateSpeed[id][col];
+        if (ShopManager.instance?.hasCompSpdUp == true)
+        {
+            v = lateRoom ? LastTapCreateSpeedHalf[col] : TapCreateSpeedHalf[id][col];
+        }
+        Log.Debug($"Tap adds {Fmt(v)} s.");
+        return v;
+    }
+
+    private void CompleteRun(GameDataManager gdm)
+    {
+        // The finished work is kept in the store until it is released, so a closed game brings it back.
+        SaveCompletedRun();
+
+        SetPlayerCreateAnim(false);
+        CreatingFlag = false;
+        CreatingHeader?.SetActive(false);
+        gdm.ChangeSettingsBtnPos(false);
+        BonusTimeDelta = 0f;
+        TimeDelta = 0f;
+        BonusFlagNum = 0;
+
+        if (World.Find("CoffeeObj") is { } coffee)
+        {
+            Destroy(coffee);
+        }
+        ShowBonusFireFx(false);
+        SeManager.instance?.PlayMainBGM();
+
+        CompletePanel?.SetActive(true);
+        StopBtnCompone?.Enabled = false;
+        Invoke(nameof(TrueRouletteDecision), 0.5f);
+        UpdateReleaseTanka();
+        ShowRoomManager.instance?.ScreenTapNGFlag = true;
+        if (TutorialManager.instance?.TutorialingFlag == true)
+        {
+            TutorialManager.instance.CompleteCreate();
+        }
+        RouletteSongTitle();
+        Log.Debug("Run complete.");
+    }
+
+    /// <summary>Lets the roulette be stopped (a moment after the completion panel opens).</summary>
+    public void TrueRouletteDecision() => StopBtnCompone?.Enabled = true;
+
+    /// <summary>Switches the character's making animation on or off.</summary>
+    public void SetPlayerCreateAnim(bool isOn) => PlayerAnim?.SetBool("Create", isOn);
+
+    // Moves the right edge of the bar's rectangle (its offset from the right of its slot), keeping the left.
+    private void SetTimeBarRight(float offsetMaxX)
+    {
+        if (TimeBarTransform is not { } rt)
+        {
+            return;
+        }
+        var left = rt.AnchoredPosition.X - (rt.SizeDelta.X * rt.Pivot.X);
+        var width = offsetMaxX - left;
+        rt.SizeDelta = rt.SizeDelta with { X = width };
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = left + (width * rt.Pivot.X) };
+    }
+
+    private static string Fmt(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}
+#pragma warning restore IDE1006, CA1707

@@ -1,0 +1,67 @@
+using Brellomir.Core;
+using Brellomir.Platform;
+
+namespace Brellomir.Compose;
+
+#pragma warning disable IDE1006 // field and operation names are shared with the rest of the game's code
+public sealed partial class CreateManager
+{
+    /// <summary>Diamonds a skip costs now: free the first time, then 1 per started 12 minutes left, at most 5.</summary>
+    public int getSkipCost()
+    {
+        if (new SaveData(World.Store).ReadInt(SaveKeys.TotalSkipNum, 0, 0, int.MaxValue) <= 0)
+        {
+            return 0;
+        }
+        var r = (int)MathF.Round((GameDataManager.instance?.CreateTimeNum ?? 0f) - TimeDelta);
+        return r < 720 ? 1 : Math.Min(5, (r / 720) + 1);
+    }
+
+    public void updateSkipCost()
+    {
+        if (SkipDiaCostText is null)
+        {
+            return;
+        }
+        var cost = getSkipCost();
+        if (cost == 0)
+        {
+            SkipDiaCostText.setText(GameDataManager.instance?.GetMultiLang("Free") ?? "Free");
+        }
+        else
+        {
+            SkipDiaCostText.setText(cost, true);
+        }
+    }
+
+    /// <summary>Finishes the run at once for diamonds; the completion follows in the next frame.</summary>
+    public void SkipCompose()
+    {
+        var gdm = GameDataManager.instance;
+        if (!CreatingFlag || gdm is null)
+        {
+            return;
+        }
+        if (!gdm.UseDiamond(getSkipCost(), false))
+        {
+            return;
+        }
+        var store = World.Store;
+        TimeDelta = gdm.CreateTimeNum;
+        store.SetFloat(SaveKeys.TimeDelta, TimeDelta);
+        store.SetInt(SaveKeys.TotalSkipNum, new SaveData(store).ReadInt(SaveKeys.TotalSkipNum, 0, 0, int.MaxValue - 1) + 1);
+        store.Save();
+        SaveCompletedRun();
+        Log.Debug("Run skipped.");
+    }
+
+    /// <summary>Debug panel: finishes a run in the next frame.</summary>
+    public void DebugFastCompose()
+    {
+        if (CreatingFlag)
+        {
+            TimeDelta += 3600f;
+        }
+    }
+}
+#pragma warning restore IDE1006
