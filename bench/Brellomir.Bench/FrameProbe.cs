@@ -9,7 +9,7 @@ namespace Brellomir.Bench;
 /// <summary>
 /// Finds where a frame's drawing time goes: one frozen draw list painted in variants, frame cap off,
 /// each timed (wall clock, BeginDrawing to the end of EndDrawing) and costed (CPU of all threads, the
-/// software rasteriser's included). See <see cref="Variant"/>.
+/// software rasteriser's included). See <see cref="ProbeVariant"/>.
 /// </summary>
 public sealed class FrameProbe
 {
@@ -25,38 +25,11 @@ public sealed class FrameProbe
         Raylib.UnloadImage(image);
     }
 
-    public enum Variant
-    {
-        /// <summary>As the canvas painter draws it.</summary>
-        AsPainted,
-
-        /// <summary>Without the canvas fill (a full-window rectangle under the scene).</summary>
-        NoCanvasFill,
-
-        /// <summary>Without the quads that cover the whole canvas (the room).</summary>
-        NoFullCanvasQuads,
-
-        /// <summary>No canvas fill, and full-canvas quads drawn with blending off (they are opaque).</summary>
-        OpaqueBackdrop,
-
-        /// <summary>Every texture sampled nearest instead of bilinear.</summary>
-        PointFilter,
-
-        /// <summary>Every quad from one texture: one batch, the same pixels.</summary>
-        OneTexture,
-
-        /// <summary>Every quad shrunk to one pixel: the batches without the pixels.</summary>
-        PixelQuads,
-
-        /// <summary>Both: what the calls alone cost.</summary>
-        PixelQuadsOneTexture,
-    }
-
     public IEnumerable<string> Run(int frames)
     {
         _list.Clear();
         _game.Renderer.Build(_game.World, _list);
-        var variants = Enum.GetValues<Variant>();
+        var variants = Enum.GetValues<ProbeVariant>();
         var wall = variants.ToDictionary(v => v, _ => new List<double>());
         var cpu = variants.ToDictionary(v => v, _ => 0.0);
         const int Block = 20;
@@ -73,8 +46,8 @@ public sealed class FrameProbe
             }
         }
         Raylib.UnloadTexture(_white);
-        var baseWall = Stats.Of(wall[Variant.AsPainted]).Median;
-        var baseCpu = cpu[Variant.AsPainted] / wall[Variant.AsPainted].Count;
+        var baseWall = Stats.Of(wall[ProbeVariant.AsPainted]).Median;
+        var baseCpu = cpu[ProbeVariant.AsPainted] / wall[ProbeVariant.AsPainted].Count;
         return variants.Select(v =>
         {
             var s = Stats.Of(wall[v]);
@@ -84,21 +57,21 @@ public sealed class FrameProbe
         }).ToList();
     }
 
-    private double Frame(Variant variant)
+    private double Frame(ProbeVariant variant)
     {
         var box = BenchWindow.CurrentLetterbox();
         var t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         CanvasPainter.Clear(DesktopHost.BarColour);
-        if (variant is not (Variant.NoCanvasFill or Variant.OpaqueBackdrop))
+        if (variant is not (ProbeVariant.NoCanvasFill or ProbeVariant.OpaqueBackdrop))
         {
             CanvasPainter.FillCanvas(box, SceneRenderer.MainCamera(_game.World)?.BackgroundColor ?? DesktopHost.CanvasColour);
         }
-        if (variant is Variant.AsPainted or Variant.NoCanvasFill)
+        if (variant is ProbeVariant.AsPainted or ProbeVariant.NoCanvasFill)
         {
             _game.Painter.Paint(_list, box, 0);
         }
-        else if (variant == Variant.PointFilter)
+        else if (variant == ProbeVariant.PointFilter)
         {
             SetFilter(TextureFilter.Point);
             _game.Painter.Paint(_list, box, 0);
@@ -124,7 +97,7 @@ public sealed class FrameProbe
         }
     }
 
-    private void PaintVariant(Variant variant, Letterbox box)
+    private void PaintVariant(ProbeVariant variant, Letterbox box)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var canvasArea = box.Canvas.X * box.Canvas.Y;
@@ -135,20 +108,20 @@ public sealed class FrameProbe
                 continue;
             }
             var full = c.Size.X * c.Size.Y >= 0.9f * canvasArea;
-            if (variant == Variant.NoFullCanvasQuads && full)
+            if (variant == ProbeVariant.NoFullCanvasQuads && full)
             {
                 continue;
             }
-            var opaque = variant == Variant.OpaqueBackdrop && full && c.Tint.A >= 1f;
+            var opaque = variant == ProbeVariant.OpaqueBackdrop && full && c.Tint.A >= 1f;
             if (opaque)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableColorBlend();
             }
-            var texture = variant is Variant.OneTexture or Variant.PixelQuadsOneTexture ? _white : _game.Textures.Get(c.Image, 0);
+            var texture = variant is ProbeVariant.OneTexture or ProbeVariant.PixelQuadsOneTexture ? _white : _game.Textures.Get(c.Image, 0);
             var source = new Rectangle(0, 0, texture.Width, texture.Height);
             var center = box.CanvasToWindow(c.Center);
-            var size = variant is Variant.PixelQuads or Variant.PixelQuadsOneTexture ? Vector2.One : c.Size * box.Scale;
+            var size = variant is ProbeVariant.PixelQuads or ProbeVariant.PixelQuadsOneTexture ? Vector2.One : c.Size * box.Scale;
             Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, size.X, size.Y), size / 2f, -c.Rotation, CanvasPainter.Premultiplied(c.Tint));
             if (opaque)
             {

@@ -15,11 +15,17 @@ public sealed class GameFrames : IDisposable
 {
     private readonly WindowInput _input = new();
     private readonly DrawList _list = new();
+    /// <summary>With <see cref="SkipUnchanged"/>, the longest a window goes without being drawn.</summary>
+    public const double RedrawAtLeastSeconds = 0.5;
+
     private static readonly object Seen = new();
 
     // Weak, so the rasters of texts that changed long ago can still be collected.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<RasterImage, object> _uploaded = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private DrawCommand[] _previous = [];
+    private long _lastFrameEnd = Stopwatch.GetTimestamp();
+    private double _lastPresent;
 
     public GameFrames(GameWorld world, ManualClock? wallClock, RasterCache rasters)
         : this(world, wallClock, new SceneRenderer(FontLibrary.Shared, rasters))
@@ -52,6 +58,9 @@ public sealed class GameFrames : IDisposable
     /// <summary>Commands in the last frame's draw list.</summary>
     public int Commands => _list.Count;
 
+    /// <summary>The last frame's draw list was the same as the one before (nothing on screen changed).</summary>
+    public bool Unchanged { get; private set; }
+
     /// <summary>Rasters first drawn by the last frame (each one a texture upload).</summary>
     public int Uploads { get; private set; }
 
@@ -64,10 +73,41 @@ public sealed class GameFrames : IDisposable
     /// </summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Try-out of a cure for idle CPU: a frame whose draw list equals the last one presented is not drawn
+    /// again (events are still polled and the frame still waits its turn), except every
+    /// <see cref="RedrawAtLeastSeconds"/>. Only for 60 fps runs.
+    /// </summary>
+    public bool SkipUnchanged { get; set; }
+
+    /// <summary>Frames not drawn because nothing changed (with <see cref="SkipUnchanged"/>).</summary>
+    public int Skipped { get; private set; }
+
     public FrameSplit Frame(float dt)
     {
         var t0 = Stopwatch.GetTimestamp();
-        var box = BenchWindow.CurrentLetterbox();
+        var split = StepAndBuild(dt, out var box);
+        if (SkipUnchanged && SameAsPrevious() && _clock.Elapsed.TotalSeconds - _lastPresent < RedrawAtLeastSeconds)
+        {
+            Skipped++;
+            Unchanged = true;
+            var t1 = Stopwatch.GetTimestamp();
+            Raylib.PollInputEvents();
+            var due = _lastFrameEnd + (Stopwatch.Frequency / DesktopHost.FramesPerSecond);
+            Raylib.WaitTime(Math.Max(0.0, (due - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency));
+            _lastFrameEnd = Stopwatch.GetTimestamp();
+            return split with { Present = Ms(t1, _lastFrameEnd) };
+        }
+        _lastPresent = _clock.Elapsed.TotalSeconds;
+        var painted = Paint(split, box);
+        _lastFrameEnd = Stopwatch.GetTimestamp();
+        return painted;
+    }
+
+    private FrameSplit StepAndBuild(float dt, out Letterbox box)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        box = BenchWindow.CurrentLetterbox();
         _input.Read(box);
         WallClock?.Advance(TimeSpan.FromSeconds(dt));
         World.Step(dt, _input.Pointers, _input.Wheel, _input.Ctrl, _input.Keys, _input.Mouse);
@@ -77,7 +117,14 @@ public sealed class GameFrames : IDisposable
         _list.Clear();
         Renderer.Build(World, _list);
         var t2 = Stopwatch.GetTimestamp();
+        return new FrameSplit(Ms(t0, t1), Ms(t1, t2), 0, 0);
+    }
 
+    private bool SameAsPrevious() => _list.Commands.SequenceEqual(_previous);
+
+    private FrameSplit Paint(FrameSplit split, Letterbox box)
+    {
+        var t2 = Stopwatch.GetTimestamp();
         var now = _clock.Elapsed.TotalSeconds;
         var bytesBefore = Textures.UploadedBytes;
         Raylib.BeginDrawing();
@@ -92,7 +139,7 @@ public sealed class GameFrames : IDisposable
 
         UploadBytes = Textures.UploadedBytes - bytesBefore;
         Count();
-        return new FrameSplit(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5));
+        return split with { Paint = Ms(t2, t3), Present = Ms(t3, t4), Sweep = Ms(t4, t5) };
     }
 
     public void Dispose() => Textures.Dispose();
@@ -122,6 +169,8 @@ public sealed class GameFrames : IDisposable
         }
         Uploads = uploads;
         DrawCalls = calls;
+        Unchanged = SameAsPrevious();
+        _previous = [.. _list.Commands];
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -7,7 +7,7 @@ namespace Brellomir.Bench;
 
 /// <summary>
 /// (b) CPU of the idle main scene at 60 frames a second against a bare raylib window at 60 frames a
-/// second, in the same window and process, in alternating stretches.
+/// second, in the same window and process, in alternating stretches; then where an idle frame's CPU goes.
 /// </summary>
 public static class IdleCpuBench
 {
@@ -19,12 +19,17 @@ public static class IdleCpuBench
         using var game = new GameFrames(world, clock, new RasterCache(null));
         var frameClock = Stopwatch.StartNew();
         var last = 0.0;
+        var unchanged = 0;
+        var gameFrames = 0;
         FrameSplit GameFrame()
         {
             var now = frameClock.Elapsed.TotalSeconds;
             var dt = (float)Math.Clamp(now - last, 0.0, DesktopHost.MaxFrameSeconds);
             last = now;
-            return game.Frame(dt);
+            var split = game.Frame(dt);
+            gameFrames++;
+            unchanged += game.Unchanged ? 1 : 0;
+            return split;
         }
 
         game.Renderer.Synchronous = true;
@@ -32,7 +37,7 @@ public static class IdleCpuBench
         game.Renderer.Synchronous = false;
         // Warm-up: rasters finished, sounds made, the JIT settled.
         var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 3.0 || (game.Renderer.Rasters.Pending > 0 && warm.Elapsed.TotalSeconds < 30.0))
+        while (warm.Elapsed.TotalSeconds < 5.0 || (game.Renderer.Rasters.Pending > 0 && warm.Elapsed.TotalSeconds < 30.0))
         {
             GameFrame();
         }
@@ -41,26 +46,36 @@ public static class IdleCpuBench
             ReferenceFrames.BareFrame();
         }
 
-        var gameCpu = new List<double>();
-        var bareCpu = new List<double>();
-        var gameFps = new List<double>();
-        var bareFps = new List<double>();
-        var gameThreads = "";
-        var bareThreads = "";
+        var gameSide = new CpuSide();
+        var bareSide = new CpuSide();
+        var skipSide = new CpuSide();
+        gameFrames = 0;
+        unchanged = 0;
         for (var r = 0; r < rounds; r++)
         {
-            gameThreads = Measure(seconds, () => GameFrame(), gameCpu, gameFps);
-            bareThreads = Measure(seconds, () => ReferenceFrames.BareFrame(), bareCpu, bareFps);
+            gameSide.Measure(seconds, () => GameFrame());
+            bareSide.Measure(seconds, ReferenceFrames.BareFrame);
         }
-        report.Detail($"idle main scene:   CPU {string.Join(", ", gameCpu.Select(Report.F))} % of a core; {string.Join(", ", gameFps.Select(Report.F))} fps");
-        report.Detail($"bare raylib window: CPU {string.Join(", ", bareCpu.Select(Report.F))} % of a core; {string.Join(", ", bareFps.Select(Report.F))} fps");
-        report.Detail($"busiest threads, idle main scene (last stretch): {gameThreads}");
-        report.Detail($"busiest threads, bare window (last stretch): {bareThreads}");
+        var unchangedText = $"{unchanged} of {gameFrames}";
+        // The proposed cure, measured the same way: frames that would look the same are not drawn again.
+        game.SkipUnchanged = true;
+        for (var r = 0; r < rounds; r++)
+        {
+            skipSide.Measure(seconds, () => GameFrame());
+        }
+        game.SkipUnchanged = false;
+        report.Detail($"idle main scene:    CPU {gameSide.CpuText} % of a core at {gameSide.FpsText} fps");
+        report.Detail($"bare raylib window: CPU {bareSide.CpuText} % of a core at {bareSide.FpsText} fps");
+        report.Detail($"idle main scene, unchanged frames not redrawn (proposed): CPU {skipSide.CpuText} % of a core at {skipSide.FpsText} fps, {game.Skipped} frames skipped");
+        report.Detail($"busiest threads, idle main scene (last stretch): {gameSide.Threads}");
+        report.Detail($"busiest threads, bare window (last stretch): {bareSide.Threads}");
+        report.Detail($"idle frames whose draw list equals the frame before: {unchangedText}");
         report.Detail($"idle main scene draws {game.Commands} quads in {game.DrawCalls} batches a frame; the largest:");
-        foreach (var line in DrawListDump.Largest(game.List, game.Renderer.PixelScale, 8))
+        foreach (var line in DrawListDump.Largest(game.List, game.Renderer.PixelScale, 5))
         {
             report.Detail("  " + line);
         }
+
         // Where an idle frame's CPU goes (frame cap off, so the differences are not hidden in the wait).
         Raylib.SetTargetFPS(0);
         foreach (var line in new FrameProbe(game).Run(200))
@@ -68,24 +83,7 @@ public static class IdleCpuBench
             report.Detail(line);
         }
         Raylib.SetTargetFPS(DesktopHost.FramesPerSecond);
-        report.Compare("(b) idle CPU at 60 fps (in-process)", "%", Stats.Of(gameCpu), Stats.Of(bareCpu), 1.2);
-    }
-
-    /// <summary>Runs frames for a while; adds the CPU and frame rate, returns the busiest threads.</summary>
-    private static string Measure(double seconds, Func<FrameSplit> frame, List<double> cpu, List<double> fps)
-    {
-        var meter = CpuMeter.Self();
-        var threads = ThreadCpu.Snapshot(Environment.ProcessId);
-        var frames = 0;
-        meter.Start();
-        var wall = Stopwatch.StartNew();
-        while (wall.Elapsed.TotalSeconds < seconds)
-        {
-            frame();
-            frames++;
-        }
-        cpu.Add(meter.PercentSinceStart());
-        fps.Add(frames / wall.Elapsed.TotalSeconds);
-        return ThreadCpu.Busiest(threads, ThreadCpu.Snapshot(Environment.ProcessId), wall.Elapsed.TotalSeconds);
+        report.Compare("(b) idle CPU at 60 fps (in-process)", "%", Stats.Of(gameSide.Cpu), Stats.Of(bareSide.Cpu), 1.2);
+        report.Compare("(b*) same, unchanged frames skipped", "%", Stats.Of(skipSide.Cpu), Stats.Of(bareSide.Cpu), 1.2);
     }
 }

@@ -36,6 +36,7 @@ public static class LaunchBench
         var realFirst = new List<double>();
         var phases = new Dictionary<string, List<double>>();
         var realExit = new List<int>();
+        var splits = new List<string>();
         for (var i = 0; i < runs; i++)
         {
             using (var bare = Child.Start(self, [.. prefix, "bare-window"], env))
@@ -46,6 +47,7 @@ public static class LaunchBench
             var game = GameRun(self, prefix, env, $"run{i}");
             Add(gameFirst, game.First);
             Add(gameComplete, game.Complete);
+            splits.Add(game.Split);
             foreach (var (phase, at) in game.Phases)
             {
                 (phases.TryGetValue(phase, out var list) ? list : phases[phase] = new List<double>()).Add(at * 1000);
@@ -61,8 +63,10 @@ public static class LaunchBench
             }
         }
 
-        report.Detail("in-bench game start-up, medians from process start: "
-            + string.Join(", ", WindowModes.GamePhases.Where(phases.ContainsKey).Select(p => $"{p} {Report.F(Stats.Of(phases[p]).Median)} ms")));
+        report.Detail("in-bench game start-up, medians from process start to the end of each step (JIT time so far): "
+            + string.Join(", ", WindowModes.GamePhases.Where(phases.ContainsKey).Select(p =>
+                $"{p} {Report.F(Stats.Of(phases[p]).Median)} ms ({Report.F(Stats.Of(phases.GetValueOrDefault(p + " (jit)") ?? []).Median)})")));
+        report.Detail($"in-bench game's first frame, by part: {string.Join(" | ", splits)}");
         report.Detail($"bare raylib window first frame: {string.Join(", ", bareFirst.Select(Report.F))} ms");
         report.Detail($"game (in-bench, as the executable starts it) first frame: {string.Join(", ", gameFirst.Select(Report.F))} ms; "
             + $"complete frame: {string.Join(", ", gameComplete.Select(Report.F))} ms");
@@ -91,7 +95,7 @@ public static class LaunchBench
         }
     }
 
-    private static (double? First, double? Complete, List<(string Phase, double At)> Phases) GameRun(
+    private static (double? First, double? Complete, List<(string Phase, double At)> Phases, string Split) GameRun(
         string self, string[] prefix, Dictionary<string, string> env, string name)
     {
         var data = BenchPaths.NewTempFolder($"game-{name}");
@@ -100,14 +104,24 @@ public static class LaunchBench
         var complete = game.WaitFor(WindowModes.CompleteFrameLine, Timeout);
         game.Stop();
         var phases = new List<(string, double)>();
+        var split = "";
         foreach (var (at, line) in game.Seen)
         {
+            if (line.StartsWith(WindowModes.FirstSplitPrefix, StringComparison.Ordinal))
+            {
+                split = line[WindowModes.FirstSplitPrefix.Length..];
+            }
             if (line.StartsWith(WindowModes.PhasePrefix, StringComparison.Ordinal))
             {
-                phases.Add((line[WindowModes.PhasePrefix.Length..], at));
+                var rest = line[WindowModes.PhasePrefix.Length..].Split(' ');
+                phases.Add((rest[0], at));
+                if (rest.Length >= 3 && double.TryParse(rest[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var jit))
+                {
+                    phases.Add((rest[0] + " (jit)", jit / 1000.0));
+                }
             }
         }
-        return (first * 1000, complete * 1000, phases);
+        return (first * 1000, complete * 1000, phases, split);
     }
 
     private static void Add(List<double> list, double? ms)

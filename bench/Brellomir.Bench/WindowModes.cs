@@ -19,11 +19,14 @@ public static class WindowModes
     public const string FirstFrameLine = "bench: first frame drawn";
     public const string CompleteFrameLine = "bench: complete frame drawn";
     public const string PhasePrefix = "bench: phase ";
+    public const string FirstSplitPrefix = "bench: first frame split: ";
 
     /// <summary>Start-up steps, printed as they finish so the parent can time them.</summary>
-    public static readonly string[] GamePhases = ["main", "store", "fonts", "world", "window", "icon", "audio"];
+    public static readonly string[] GamePhases = ["main", "store", "fonts", "world", "window", "icon", "audio", "frame"];
 
-    private static void Phase(string name) => Console.Out.WriteLine(PhasePrefix + name);
+    /// <summary>The line also says how much JIT compiling the process has done so far.</summary>
+    private static void Phase(string name) => Console.Out.WriteLine(
+        $"{PhasePrefix}{name} jit {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms {System.Runtime.JitInfo.GetCompiledMethodCount()} methods");
 
     /// <summary>A window that clears and presents at 60 fps for <paramref name="seconds"/> (0: one frame) or until SIGTERM.</summary>
     public static int BareWindow(double seconds)
@@ -86,11 +89,15 @@ public static class WindowModes
             var dt = (float)Math.Clamp(now - last, 0.0, DesktopHost.MaxFrameSeconds);
             last = now;
             var pendingBefore = renderer.Rasters.Pending;
-            frames.Frame(dt);
+            var split = frames.Frame(dt);
             audio.Update();
             count++;
             if (count == 1)
             {
+                Phase("frame");
+                Console.Out.WriteLine(string.Create(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    $"{FirstSplitPrefix}step {split.Step:0} ms, build {split.Build:0} ms, paint {split.Paint:0} ms, present {split.Present:0} ms"));
                 Console.Out.WriteLine(FirstFrameLine);
             }
             // Complete: nothing was being rasterised when the frame was built, and it asked for nothing new.

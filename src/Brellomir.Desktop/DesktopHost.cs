@@ -40,6 +40,8 @@ public sealed class DesktopHost
     private readonly DrawList _drawList = new();
     private readonly Stopwatch _clock = new();
     private readonly AudioOut _audio = new();
+    private readonly PresentedFrame _presented = new();
+    private bool _firstFrameDrawn;
     private TextureCache? _textures;
     private CanvasPainter? _painter;
     private double _lastFrameAt;
@@ -177,11 +179,31 @@ public sealed class DesktopHost
             _renderer.PixelScale = box.Scale;
             _drawList.Clear();
             _renderer.Build(_world, _drawList);
+            if (_presented.IsSameAs(_drawList, box, now))
+            {
+                // Nothing on screen changed: repainting it would only heat the machine (software
+                // OpenGL repaints every pixel). Keep the frame rhythm and read input instead.
+                WaitRestOfFrame(now);
+                continue;
+            }
             Raylib.BeginDrawing();
-            CanvasPainter.Clear(BarColour);
-            CanvasPainter.FillCanvas(box, Background());
+            if (box.OffsetX >= 0.5f || box.OffsetY >= 0.5f)
+            {
+                CanvasPainter.Clear(BarColour);
+                CanvasPainter.FillCanvas(box, Background());
+            }
+            else
+            {
+                CanvasPainter.Clear(Background());
+            }
             _painter!.Paint(_drawList, box, now);
             Raylib.EndDrawing();
+            _presented.Remember(_drawList, box, now);
+            if (!_firstFrameDrawn)
+            {
+                _firstFrameDrawn = true;
+                Log.Info("First frame drawn.");
+            }
             _textures!.Sweep(now);
         }
         if (_signals.SignalName is { } signal)
@@ -189,6 +211,16 @@ public sealed class DesktopHost
             Log.Info($"Stopping on {signal}.");
         }
         return 0;
+    }
+
+    private void WaitRestOfFrame(double frameStart)
+    {
+        var left = (1.0 / FramesPerSecond) - (_clock.Elapsed.TotalSeconds - frameStart);
+        if (left > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Sleeps and polls until the window comes back (true) or the game should stop (false).</summary>
@@ -206,6 +238,7 @@ public sealed class DesktopHost
             return true;
         }
         _minimised = false;
+        _presented.Forget();
         Log.Info("Window restored: the game goes on.");
         _world.ApplicationPause(false);
         // The time away is the game's own business (it reads the wall clock); the frame clock only

@@ -16,8 +16,17 @@ public sealed class MouseFinger
     private bool _pressLive;
 
     /// <summary>This frame's sample from the mouse position on the canvas and the left button.</summary>
-    public PointerSample Sample(Vector2 canvasPosition, bool onCanvas, bool buttonDown)
+    /// <param name="pressedThisFrame">The button went down since the last frame, even if it is up again.</param>
+    public PointerSample Sample(Vector2 canvasPosition, bool onCanvas, bool buttonDown, bool pressedThisFrame = false)
     {
+        // A click shorter than a frame (a quick tap on a touchpad) still presses for one frame;
+        // the next frame sees the button up and lifts the finger.
+        if (pressedThisFrame && !buttonDown && onCanvas)
+        {
+            _wasButtonDown = false;
+            _pressLive = true;
+            return new PointerSample(FingerId, canvasPosition, true);
+        }
         if (buttonDown && !_wasButtonDown)
         {
             _pressLive = onCanvas;

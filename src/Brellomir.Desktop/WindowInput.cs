@@ -46,7 +46,7 @@ public sealed class WindowInput
         var onCanvas = box.IsOnCanvas(window);
         Mouse = box.WindowToCanvas(window);
         _pointers.Clear();
-        _pointers.Add(_mouse.Sample(Mouse, onCanvas, Raylib.IsMouseButtonDown(MouseButton.Left)));
+        _pointers.Add(_mouse.Sample(Mouse, onCanvas, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left)));
         _keys.Clear();
         foreach (var (raylibKey, gameKey) in KeyMap)
         {
