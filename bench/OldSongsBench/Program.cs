@@ -52,6 +52,7 @@ public static class Program
 
         var closed = Measure(Frame, 300);
         gdm.OpenOldSongDataPanel();
+        var still = Measure(Frame, 300);
         var content = wrap.RectTransform;
         var scroll = wrap.GetComponentInParent<ScrollView>()!;
         // Glide down the list and back, a few rows a frame, so rows keep entering and leaving the view.
@@ -67,6 +68,7 @@ public static class Program
 
         Console.WriteLine($"rebuild of {works} works (SetOldSongData): median {Median(rebuild):0.00} ms (min {rebuild.Min():0.00}, max {rebuild.Max():0.00})");
         Console.WriteLine($"frame, list closed:            median {Median(closed):0.000} ms");
+        Console.WriteLine($"frame, list open, still:        median {Median(still):0.000} ms");
         Console.WriteLine($"frame, list open and scrolling: median {Median(open):0.000} ms ({list.Count} quads in the last frame, content {content.SizeDelta.Y:0} px high)");
         Console.WriteLine($"copies/money switch:            median {Median(modeSwitch):0.000} ms");
         return 0;

@@ -42,6 +42,7 @@ public sealed class DesktopHost
     private readonly AudioOut _audio = new();
     private readonly PresentedFrame _presented = new();
     private bool _firstFrameDrawn;
+    private Task<List<byte[]>?>? _icon;
     private TextureCache? _textures;
     private CanvasPainter? _painter;
     private double _lastFrameAt;
@@ -75,6 +76,7 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // AlwaysRun keeps raylib from blocking inside its event poll while minimised, so this loop can
         // still hear signals and pause the game.
+        _icon = WindowIcon.DrawInBackground(WindowIcon.DefaultPath);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brellomir");
         if (!Raylib.IsWindowReady())
@@ -115,7 +117,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         FitToMonitor();
-        WindowIcon.TrySet(WindowIcon.DefaultPath);
+        // The icon arrives a few frames later (see the loop); drawing it here would hold up the first frame.
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, canvas scale {CurrentLetterbox().Scale:0.###}."));
@@ -205,6 +207,11 @@ public sealed class DesktopHost
                 Log.Info("First frame drawn.");
             }
             _textures!.Sweep(now);
+            if (_icon is { IsCompleted: true } icon)
+            {
+                _icon = null;
+                WindowIcon.Apply(icon.IsCompletedSuccessfully ? icon.Result : null);
+            }
         }
         if (_signals.SignalName is { } signal)
         {

@@ -16,10 +16,33 @@ public static class WindowIcon
     /// <summary>Rasterises the SVG and hands it to the window; a missing or bad picture only logs.</summary>
     public static void TrySet(string svgPath)
     {
+        if (Draw(svgPath) is { } rasters)
+        {
+            SetFrom(rasters);
+        }
+    }
+
+    /// <summary>
+    /// Draws the icon on a worker thread: the first picture drawn in a process pays for loading the SVG
+    /// code, which must not delay the first frame. Hand the result to <see cref="Apply"/> on the main thread.
+    /// </summary>
+    public static Task<List<byte[]>?> DrawInBackground(string svgPath) => Task.Run(() => Draw(svgPath));
+
+    /// <summary>Sets prepared icon pictures (main thread, window open).</summary>
+    public static void Apply(List<byte[]>? rasters)
+    {
+        if (rasters is not null)
+        {
+            SetFrom(rasters);
+        }
+    }
+
+    private static List<byte[]>? Draw(string svgPath)
+    {
         if (!File.Exists(svgPath))
         {
             Log.Debug($"No window icon at {svgPath}.");
-            return;
+            return null;
         }
         var rasters = new List<byte[]>();
         try
@@ -33,9 +56,9 @@ public static class WindowIcon
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
             Log.Error($"The window icon could not be drawn: {e.Message}");
-            return;
+            return null;
         }
-        SetFrom(rasters);
+        return rasters;
     }
 
     private static unsafe void SetFrom(List<byte[]> rasters)

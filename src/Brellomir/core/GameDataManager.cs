@@ -283,10 +283,5 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
         }
         SettingsBtn.Position = target.Position;
     }
-
-    /// <summary>Rebuilds the past-works list; the list itself arrives with the past-works panel.</summary>
-    public void SetOldSongData()
-    {
-    }
 }
 #pragma warning restore IDE1006, CA1707

@@ -1,13 +1,310 @@
+using System.Numerics;
+using Brellomir.Compose;
+using Brellomir.Core;
+using Brellomir.Lang;
 using Brellomir.Platform.Engine;
+using Brellomir.Platform.Tween;
+using Brellomir.Shop;
+using Brellomir.Tutorial;
 
 namespace Brellomir.Room;
 
-/// <summary>The room view: camera moves and speech bubbles; holds the switch that panels use to block room taps.</summary>
+/// <summary>
+/// The room view: drag and zoom of the room camera, glides to a point, and the character's speech
+/// bubble. Holds the switch that panels use to block room taps.
+/// </summary>
+#pragma warning disable IDE1006, SA1401 // field names are shared with the rest of the game's code
 public sealed class ShowRoomManager : Manager<ShowRoomManager>
 {
+    /// <summary>Camera depth of the room view.</summary>
+    public const float CameraZ = -10f;
+
+    /// <summary>Seconds between remarks.</summary>
+    public const float CommentInterval = 5f;
+
+    /// <summary>Seconds a pinch keeps dragging locked after the second finger lifts.</summary>
+    public const float CamMoveLockSeconds = 0.3f;
+
+    /// <summary>Draw order of the bubble pictures: above the character, the cat and the interior.</summary>
+    public const int BubbleOrder = 60;
+
+    /// <summary>Pinch pixels one wheel step stands for.</summary>
+    public const float WheelPinchPixels = 30f;
+
+    public float perspectiveZoomSpeed = 0.02f;
+    public float orthoZoomSpeed = 0.02f;
+    public float CamMoveSpd = 0.0077f;
+
+    public Vector3 PreRoomPos;
+    public Vector3 PreTapPos;
+    public bool CamMoveIsLocked;
+    public float CamMoveLockTimer;
+
     /// <summary>While true, screen touches neither move the camera nor speed up a run (a panel is open).</summary>
     public bool ScreenTapNGFlag;
 
-    /// <summary>Index of the making-time speech bubble; reset to 0 at each start.</summary>
+    public GameObject? Fukidashi;
+    public GameObject? FukidashiSmall;
+    public GameObject? FukidashiMid;
+    public GameObject? FukidashiLarge;
+    public GameObject? FukidashiTextMeshObj;
+    public WorldText? FukidashiTextMesh;
+
+    public int fukidashiMidLength = 14;
+    public int fukidashiLargeLength = 20;
+
+    public List<string> NormalComment = [.. RemarkTable.Shared.Idle[(int)LangType.ja]];
+    public List<string> NormalCommentEn = [.. RemarkTable.Shared.Idle[(int)LangType.en]];
+    public List<string> NormalCommentZh = [.. RemarkTable.Shared.Idle[(int)LangType.zh]];
+    public List<string> CreateingComment = [.. RemarkTable.Shared.Making[(int)LangType.ja]];
+    public List<string> CreateingCommentEn = [.. RemarkTable.Shared.Making[(int)LangType.en]];
+    public List<string> CreateingCommentZh = [.. RemarkTable.Shared.Making[(int)LangType.zh]];
+
+    /// <summary>Index of the next making remark; reset to 0 at each start.</summary>
     public int CreatingCommentNowNum;
+
+    /// <summary>Seconds since the last remark (the first comes 3 s after the start).</summary>
+    public float CommentDelta = 2f;
+
+    private Camera? _camera;
+    private Tween? _glide;
+
+    // A press that began on a widget never drags the room.
+    private bool _dragFromRoom;
+
+    /// <summary>The room camera this manager moves.</summary>
+    public Camera? RoomCamera => _camera;
+
+    /// <summary>The bubble chosen for the last remark shown.</summary>
+    public FukidashiSize ShownSize { get; private set; }
+
+    protected override void Start()
+    {
+        _camera = GetComponent<Camera>() ?? Camera.Main;
+        if (FukidashiTextMeshObj is not null)
+        {
+            FukidashiTextMesh ??= FukidashiTextMeshObj.GetComponent<WorldText>();
+        }
+        if (FukidashiTextMesh is not null)
+        {
+            FukidashiTextMesh.SortingOrder = BubbleTextOrder;
+        }
+    }
+
+    /// <summary>Draw order of the bubble's words: above the bubble pictures.</summary>
+    public const int BubbleTextOrder = BubbleOrder + 1;
+
+    protected internal override void Update()
+    {
+        if (!ScreenTapNGFlag)
+        {
+            MoveCamera();
+        }
+        if (TutorialManager.instance?.TutorialingFlag == true)
+        {
+            return;
+        }
+        CommentDelta += Time.DeltaTime;
+        if (CommentDelta < CommentInterval)
+        {
+            return;
+        }
+        CommentDelta = 0f;
+        if (CreateManager.instance is { CreatingFlag: true } create)
+        {
+            var ids = create.SelectInspiID;
+            var comment = GetCreateingCommentInOrder()
+                .Replace("T0", create.GetInspiName(ids.Length > 0 ? ids[0] : -1), StringComparison.Ordinal)
+                .Replace("T1", create.GetInspiName(ids.Length > 1 ? ids[1] : -1), StringComparison.Ordinal);
+            ShowFukidashiComment(comment);
+            Invoke(nameof(HideFukidashi), 4f);
+        }
+        else
+        {
+            ShowFukidashiComment(GetRandomNormalComment());
+            Invoke(nameof(HideFukidashi), 2f);
+        }
+    }
+
+    private static LangType CurrentLang => GameDataManager.instance?.CrntLangType ?? LangType.ja;
+
+    // ---- remarks ---------------------------------------------------------------------------------------
+
+    /// <summary>A random idle remark in the current language.</summary>
+    public string GetRandomNormalComment()
+    {
+        var list = CurrentLang switch
+        {
+            LangType.ja => NormalComment,
+            LangType.zh => NormalCommentZh,
+            _ => NormalCommentEn,
+        };
+        return list.Count == 0 ? "" : list[GameRandom.Current.Range(0, list.Count)];
+    }
+
+    /// <summary>The next making remark in the current language; the sequence starts over after the last.</summary>
+    public string GetCreateingCommentInOrder()
+    {
+        var list = CurrentLang switch
+        {
+            LangType.ja => CreateingComment,
+            LangType.zh => CreateingCommentZh,
+            _ => CreateingCommentEn,
+        };
+        if (list.Count == 0)
+        {
+            return "";
+        }
+        if (CreatingCommentNowNum < 0 || CreatingCommentNowNum >= list.Count)
+        {
+            CreatingCommentNowNum = 0;
+        }
+        var comment = list[CreatingCommentNowNum];
+        CreatingCommentNowNum = CreatingCommentNowNum + 1 >= list.Count ? 0 : CreatingCommentNowNum + 1;
+        return comment;
+    }
+
+    /// <summary>Shows a remark in the bubble sized for it; nothing while the family is moving house.</summary>
+    public void ShowFukidashiComment(string comment)
+    {
+        if (ShopManager.instance?.isMoving == true)
+        {
+            return;
+        }
+        comment ??= "";
+        Fukidashi?.SetActive(true);
+        FukidashiMid?.SetActive(false);
+        FukidashiLarge?.SetActive(false);
+        var size = FukidashiLayout.ChooseSize(comment, CurrentLang, fukidashiMidLength, fukidashiLargeLength);
+        FukidashiSmall?.SetActive(size == FukidashiSize.Small);
+        FukidashiMid?.SetActive(size == FukidashiSize.Mid);
+        FukidashiLarge?.SetActive(size == FukidashiSize.Large);
+        ShownSize = size;
+
+        if (FukidashiTextMesh is not { } mesh)
+        {
+            return;
+        }
+        var center = FukidashiLayout.TextCenter(size);
+        mesh.Transform.LocalPosition = new Vector3(center.X, center.Y, 0f);
+        mesh.Content = "";
+        mesh.Content = FukidashiLayout.Wrap(comment, text =>
+        {
+            mesh.Content = text;
+            return mesh.PreferredSize.X / 2f;
+        });
+    }
+
+    /// <summary>Hides the bubble.</summary>
+    public void HideFukidashi() => Fukidashi?.SetActive(false);
+
+    /// <summary>Every idle and making remark of the chosen languages (ja, en, zh; idle before making).</summary>
+    public List<string> debugGetAllFukidashiComment(bool ja, bool en, bool zh)
+    {
+        var all = new List<string>();
+        if (ja)
+        {
+            all.AddRange(NormalComment);
+            all.AddRange(CreateingComment);
+        }
+        if (en)
+        {
+            all.AddRange(NormalCommentEn);
+            all.AddRange(CreateingCommentEn);
+        }
+        if (zh)
+        {
+            all.AddRange(NormalCommentZh);
+            all.AddRange(CreateingCommentZh);
+        }
+        return all;
+    }
+
+    // ---- camera ----------------------------------------------------------------------------------------
+
+    /// <summary>Glides the camera over a point (a newly placed item, the character before a move).</summary>
+    public void MoveCameraTo(Transform interior)
+    {
+        ArgumentNullException.ThrowIfNull(interior);
+        if (_camera is null)
+        {
+            return;
+        }
+        _glide?.Kill();
+        var p = interior.Position;
+        _glide = _camera.Transform.TweenMove(new Vector3(p.X, p.Y, CameraZ), 0.6f).SetEase(Ease.OutExpo);
+    }
+
+    /// <summary>One frame of touch handling: pinch or wheel zooms, one finger (or the mouse) drags.</summary>
+    public void MoveCamera()
+    {
+        if (_camera is null)
+        {
+            return;
+        }
+        var input = World.Input;
+        if (input.TouchCount == 2)
+        {
+            CamMoveIsLocked = true;
+            var t0 = input.GetTouch(0);
+            var t1 = input.GetTouch(1);
+            var previous = Vector2.Distance(t0.Position - t0.DeltaPosition, t1.Position - t1.DeltaPosition);
+            var current = Vector2.Distance(t0.Position, t1.Position);
+            Zoom(previous - current);
+            return;
+        }
+        if (input.ScrollDelta != 0f && World.GetService<UiEventRouter>()?.WheelTaken != true)
+        {
+            // Wheel away from the player zooms in, as fingers moving apart do.
+            Zoom(-input.ScrollDelta * WheelPinchPixels);
+        }
+        if (input.GetMouseButtonDown(0))
+        {
+            _dragFromRoom = !input.IsOverUi(0);
+            if (_dragFromRoom)
+            {
+                _glide?.Kill();
+                _glide = null;
+                PreRoomPos = _camera.Transform.Position;
+                var p = input.Touches.First(t => t.FingerId == 0).Position;
+                PreTapPos = new Vector3(p.X, p.Y, 0f);
+            }
+        }
+        if (CamMoveIsLocked)
+        {
+            ElapseCamMoveLockTimer();
+            return;
+        }
+        if (_dragFromRoom && input.GetMouseButton(0))
+        {
+            var p = input.Touches.First(t => t.FingerId == 0).Position;
+            _camera.Transform.Position = new Vector3(
+                PreRoomPos.X - ((p.X - PreTapPos.X) * CamMoveSpd),
+                PreRoomPos.Y - ((p.Y - PreTapPos.Y) * CamMoveSpd),
+                CameraZ);
+        }
+    }
+
+    /// <summary>Counts down the drag lock left by a pinch.</summary>
+    public void ElapseCamMoveLockTimer()
+    {
+        CamMoveLockTimer += Time.DeltaTime;
+        if (CamMoveLockTimer >= CamMoveLockSeconds)
+        {
+            CamMoveLockTimer = 0f;
+            CamMoveIsLocked = false;
+        }
+    }
+
+    /// <summary>Widens the view by a pinch change in pixels (positive when the fingers close).</summary>
+    private void Zoom(float change)
+    {
+        if (_camera is null)
+        {
+            return;
+        }
+        // The room camera is orthographic; perspectiveZoomSpeed would serve a perspective one.
+        _camera.OrthographicSize = MathF.Max(_camera.OrthographicSize + (change * orthoZoomSpeed), 0.1f);
+    }
 }
+#pragma warning restore IDE1006, SA1401

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brellomir.Compose;
 using Brellomir.Core;
+using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Sales;
@@ -235,25 +236,39 @@ public static class CompletePanelBuilder
         AddImage(clear, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, MoneyGold.WithAlpha(0.18f), default, 0f, 22f)));
         sales.ClearPanel = clear;
 
-        Text RowText(string name, float size, Vector2 topLeft, float width, Color? color = null)
+        Text RowText(string name, float size, Vector2 topLeft, float width, Color? color = null, bool outline = false)
         {
-            var t = Label(row.Transform, name, "", size, TopLeft, topLeft, new Vector2(width, size * 1.3f), TextAnchor.MiddleLeft, color);
+            var t = Label(row.Transform, name, "", size, TopLeft, topLeft, new Vector2(width, size * 1.3f), TextAnchor.MiddleLeft, color, outline);
             t.RectTransform.Pivot = new Vector2(0f, 1f);
             t.Wrap = false;
             sales.allText.Add(t);
             return t;
         }
 
-        sales.SongTitleText = RowText("SongTitleText", 36f, new Vector2(26f, -10f), 670f);
-        sales.SongDataText = RowText("SongDataText", 26f, new Vector2(26f, -58f), 670f, Color.FromHex("#6B5A70"));
-        sales.SongEarningText = RowText("SongEarningText", 28f, new Vector2(26f, -96f), 330f, Color.FromHex("#C8552A"));
+        sales.SongTitleText = RowText("SongTitleText", 34f, new Vector2(26f, -10f), 640f);
+        sales.SongDataText = RowText("SongDataText", 24f, new Vector2(26f, -54f), 640f, Color.FromHex("#6B5A70"));
 
-        var money = Node(row.Transform, "SongMoneyText", TopLeft, new Vector2(370f, -96f), new Vector2(330f, 38f), new Vector2(0f, 1f));
+        // The copies counter: big white figures on a dark ring, the one line that climbs and flashes. Its
+        // pivot sits on its left end so a punch grows it away from the row's edge.
+        var earning = Label(row.Transform, "SongEarningText", "", 36f, TopLeft, new Vector2(26f, -110f), new Vector2(340f, 48f), TextAnchor.MiddleLeft, Color.White, outline: true);
+        earning.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        earning.Wrap = false;
+        var ring = earning.GetComponent<CircleOutline>()!;
+        ring.m_EffectColor = SalesManager.CounterOutlineColor;
+        ring.m_EffectDistance = 3f;
+        ring.m_nEffectNumber = 15;
+        sales.SongEarningText = earning;
+        sales.earningTextOL = ring;
+        sales.allText.Add(earning);
+        var target = Node(row.Transform, "FxTarget", TopLeft, new Vector2(150f, -110f), new Vector2(10f, 10f));
+        sales.FxTarget = target.Transform;
+
+        var money = Node(row.Transform, "SongMoneyText", TopLeft, new Vector2(380f, -92f), new Vector2(320f, 40f), new Vector2(0f, 1f));
         var moneyImg = Picture(money.Transform, "MoneyImg", "icon_money", MiddleLeft, new Vector2(18f, 0f), new Vector2(36f, 36f));
         var diaImg = Picture(money.Transform, "DiaImg", "icon_diamond", MiddleLeft, new Vector2(18f, 0f), new Vector2(36f, 36f));
         moneyImg.GameObject.SetActive(false);
         diaImg.GameObject.SetActive(false);
-        var moneyText = Label(money.Transform, "CostText", "", 28f, MiddleLeft, new Vector2(44f, 0f), new Vector2(286f, 38f), TextAnchor.MiddleLeft);
+        var moneyText = Label(money.Transform, "CostText", "", 30f, MiddleLeft, new Vector2(44f, 0f), new Vector2(276f, 40f), TextAnchor.MiddleLeft, Color.FromHex("#B8860B"));
         moneyText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         moneyText.Wrap = false;
         sales.allText.Add(moneyText);
@@ -263,7 +278,7 @@ public static class CompletePanelBuilder
         cost.CostText = moneyText;
         sales.SongMoneyText = cost;
 
-        var sec = Label(row.Transform, "SecText", "", 24f, TopRight, new Vector2(-18f, -8f), new Vector2(280f, 34f), TextAnchor.MiddleCenter);
+        var sec = Label(row.Transform, "SecText", "", 24f, TopRight, new Vector2(-18f, -10f), new Vector2(290f, 34f), TextAnchor.MiddleRight, Color.FromHex("#6B5A70"));
         sec.RectTransform.Pivot = new Vector2(1f, 1f);
         sec.Wrap = false;
         sales.SecText = sec;
@@ -277,11 +292,22 @@ public static class CompletePanelBuilder
         var oldPos = Node(row.Transform, "ShareBtnOldPos", MiddleRight, new Vector2(-60f, 0f), new Vector2(10f, 10f));
         sales.ShareBtnOldPos = oldPos.Transform;
 
-        var extend = Node(row.Transform, "ExtendBtn", BottomRight, new Vector2(-18f, 10f), new Vector2(184f, 84f), new Vector2(1f, 0f));
-        var extendImg = AddImage(extend, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Alert, Ink, 5f)), raycast: true);
+        BuildExtendButton(row, sales);
+        BuildFlyingLabel(row, sales);
+        BuildBestRecordBadge(row, sales);
+
+        row.SetActive(false);
+        return row;
+    }
+
+    // The extra-sales button: caption over the cost, and the copies one press adds beside it.
+    private static void BuildExtendButton(GameObject row, SalesManager sales)
+    {
+        var extend = Node(row.Transform, "ExtendBtn", BottomRight, new Vector2(-18f, 12f), new Vector2(190f, 86f), new Vector2(1f, 0f));
+        var extendImg = AddImage(extend, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Alert, Ink, 5f, 0f, Shade, new Vector2(0f, -5f))), raycast: true);
         var extendBtn = extend.AddComponent<Button>();
         extendBtn.TargetGraphic = extendImg;
-        var extendText = Keyed(Label(extend.Transform, "ExtendText", "売上+15%", 24f, TopCenter, new Vector2(0f, -22f), new Vector2(170f, 34f), color: Color.White, outline: true), "ExtraSales");
+        var extendText = Keyed(Label(extend.Transform, "ExtendText", "売上+15%", 25f, TopCenter, new Vector2(0f, -22f), new Vector2(176f, 34f), color: Color.White, outline: true), "ExtraSales");
         extendText.Wrap = false;
         sales.ExtendText = extendText;
         sales.allText.Add(extendText);
@@ -294,19 +320,42 @@ public static class CompletePanelBuilder
         extendCtrl.diaImg = extendDia.GameObject;
         extendCtrl.diaCostText = extendCostText;
         sales.ExtendDiaCostText = extendCtrl;
+
+        var plus = Label(extend.Transform, "PlusFiveSecText", "", 26f, MiddleLeft, new Vector2(-12f, 0f), new Vector2(150f, 36f), TextAnchor.MiddleRight, Alert);
+        plus.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        plus.Wrap = false;
+        sales.PlusFiveSecText = plus;
+        sales.allText.Add(plus);
         sales.ExtendBtn = extendBtn;
         extend.SetActive(false);
+    }
 
-        // The best-record badge over the row's corner, shown by the sales run when a work beats the best.
+    // The "+15% sales" label that flies from the button into the counter; copies of it are made per press.
+    private static void BuildFlyingLabel(GameObject row, SalesManager sales)
+    {
+        var fx = Node(row.Transform, "ExtraSalesFx", BottomRight, new Vector2(-113f, 55f), new Vector2(300f, 60f));
+        var group = fx.AddComponent<CanvasGroup>();
+        var fxText = Label(fx.Transform, "FxText", "売上+15%", 40f, Middle, Vector2.Zero, new Vector2(300f, 60f), color: MoneyGold, outline: true);
+        fxText.Wrap = false;
+        sales.allText.Add(fxText);
+        var ctrl = fx.AddComponent<ExtraSalesFxCtrl>();
+        ctrl.thisCG = group;
+        ctrl.fxText = fxText;
+        sales.extraSalesFx = ctrl;
+        fx.SetActive(false);
+    }
+
+    // The best-record badge over the row's corner, shown by the sales run when a work beats the best.
+    private static void BuildBestRecordBadge(GameObject row, SalesManager sales)
+    {
         var badge = Node(row.Transform, "DownUpAnimWrap", TopRight, new Vector2(-40f, 26f), new Vector2(250f, 52f), new Vector2(1f, 0.5f));
         AddImage(badge, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Alert, Ink, 4f)));
         var best = Keyed(Label(badge.Transform, "BestRecordText", "最高記録！", 28f, Middle, new Vector2(0f, 2f), new Vector2(236f, 44f), color: Color.White, outline: true), "BestRecord");
         best.Wrap = false;
         sales.allText.Add(best);
+        sales.DownUpAnimWrap = badge;
+        sales.BestRecordText = best;
         badge.SetActive(false);
-
-        row.SetActive(false);
-        return row;
     }
 
     private static Sprite Art(string name, ShapeStyle standIn) => MakingHeaderBuilder.Art(name, Sprite.Shape(standIn));

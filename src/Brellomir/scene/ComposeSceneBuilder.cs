@@ -8,5 +8,7 @@ public static class ComposeSceneBuilder
         CardPanelBuilder.Build(ctx);
         MakingHeaderBuilder.Build(ctx);
         CompletePanelBuilder.Build(ctx);
+        OldSongPanelBuilder.Build(ctx);
+        RoomViewBuilder.Build(ctx);
     }
 }

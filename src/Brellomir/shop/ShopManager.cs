@@ -11,7 +11,15 @@ public sealed class ShopManager : Manager<ShopManager>
     public bool hasSalesUp;
     public bool hasAutoTap;
 
+    /// <summary>True while a move to the next room runs (the speech bubble stays hidden).</summary>
+    public bool isMoving;
+
     /// <summary>The sum of the sales bonuses of every bought interior item.</summary>
     public float getInteriorBonus() => 0f;
+
+    /// <summary>Shows or hides the room button's badge for the money now shown; the rooms arrive with moving.</summary>
+    public void CheckRoomBadge()
+    {
+    }
 }
 #pragma warning restore IDE1006

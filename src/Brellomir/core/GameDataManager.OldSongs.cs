@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Globalization;
+using Brellomir.Ads;
+using Brellomir.Compose;
+using Brellomir.Platform;
+using Brellomir.Platform.Engine;
+using Brellomir.Platform.Engine.Animation;
+using Brellomir.Room;
+using Brellomir.Services;
+
+namespace Brellomir.Core;
+
+/// <summary>The past-works panel: its rebuild from the save at start, opening, closing and the copies/money mode.</summary>
+#pragma warning disable IDE1006, CA1707 // field and operation names are shared with the rest of the game's code
+public sealed partial class GameDataManager
+{
+    /// <summary>Seconds the panel's hide motion plays before the panel is switched off.</summary>
+    public const float OldSongPanelHideSeconds = 0.5f;
+
+    /// <summary>Label of the mode switch: names the mode it switches to.</summary>
+    public Text? OldSongDispText;
+
+    /// <summary>True: rows show copies and data lines; false: rows show money.</summary>
+    public bool isSalesNum = true;
+
+    private Coroutine? _closeOldSongCol;
+
+    /// <summary>Rebuilds the past-works rows from the save: one per released work that left a record.</summary>
+    public void SetOldSongData()
+    {
+        var create = CreateManager.instance;
+        if (create is null)
+        {
+            return;
+        }
+        var count = SaveData.TruncateLevel(CreateLevelNum);
+        if (count == 0)
+        {
+            return;
+        }
+        var store = World.Store;
+        var save = Save;
+        var built = 0;
+        for (var n = 0; n < count; n++)
+        {
+            var titleKey = SaveKeys.OldSongTitle(n);
+            var dataKey = SaveKeys.OldSongDataStr(n);
+            var copiesKey = SaveKeys.OldSongAllEarning(n);
+            var moneyKey = SaveKeys.OldSongMoney(n);
+            // A damaged save can claim more works than it holds; a work with no record at all is skipped.
+            if (!store.HasKey(titleKey) && !store.HasKey(dataKey) && !store.HasKey(copiesKey) && !store.HasKey(moneyKey))
+            {
+                continue;
+            }
+            var title = ReadSavedText(titleKey);
+            var data = ReadSavedText(dataKey);
+            var copies = save.ReadFloat(copiesKey, 0f, 0f, float.MaxValue);
+            var money = save.ReadFloat(moneyKey, 0f, 0f, float.MaxValue);
+            var songID = n + 1;
+            create.PlusOldSongDataBox(title, songID, data);
+            create.PlusOldSongEarning(songID, copies, money);
+            built++;
+        }
+        if (built < count)
+        {
+            Log.Warning($"The save counts {count.ToString(CultureInfo.InvariantCulture)} works but holds records of {built.ToString(CultureInfo.InvariantCulture)}; listing those.");
+        }
+        Log.Debug($"Past works rebuilt: {built.ToString(CultureInfo.InvariantCulture)} rows.");
+    }
+
+    /// <summary>Footer button: opens the past-works panel in the saved mode.</summary>
+    public void OpenOldSongDataPanel()
+    {
+        if (OldSongDataPanel is null)
+        {
+            Log.Error("The past-works panel is missing.");
+            return;
+        }
+        // Reopened while the last close still plays: that close must not hide this opening.
+        if (_closeOldSongCol is not null)
+        {
+            StopCoroutine(_closeOldSongCol);
+            _closeOldSongCol = null;
+        }
+        var wasOpen = OldSongDataPanel.ActiveSelf;
+        OldSongDataPanel.SetActive(true);
+        if (OldSongDataPanel.GetComponent<Animator>() is { } anim)
+        {
+            anim.ResetTrigger("Hide");
+            if (anim.States.Contains("Idle"))
+            {
+                anim.Play("Idle");
+            }
+        }
+        if (!wasOpen)
+        {
+            PanelMotion.Open(OldSongDataPanel);
+        }
+        SeManager.instance?.PlayBtnSe();
+        ShowRoomManager.instance?.ScreenTapNGFlag = true;
+        isSalesNum = Save.ReadInt(SaveKeys.OldSongDispFlag, 1, int.MinValue, int.MaxValue) == 1;
+        UpdateOldSongDisplayData();
+        AllPanelOpenFlag = true;
+    }
+
+    /// <summary>Close button: the panel plays its hide motion and goes; taps reach the room again at once.</summary>
+    public void CloseOldSongDataPanel()
+    {
+        if (OldSongDataPanel is { ActiveInHierarchy: true } && _closeOldSongCol is null)
+        {
+            _closeOldSongCol = StartCoroutine(CloseOldSongDataPanelAsync());
+        }
+        SeManager.instance?.PlayCancelSe();
+        ShowRoomManager.instance?.ScreenTapNGFlag = false;
+        InsteManager.instance?.PanelCloseShowAdCheck();
+        AllPanelOpenFlag = false;
+    }
+
+    public IEnumerator CloseOldSongDataPanelAsync()
+    {
+        OldSongDataPanel?.GetComponent<Animator>()?.SetTrigger("Hide");
+        yield return new WaitForSeconds(OldSongPanelHideSeconds);
+        OldSongDataPanel?.SetActive(false);
+        _closeOldSongCol = null;
+    }
+
+    /// <summary>Mode switch: copies and data lines, or money; the choice is kept across launches.</summary>
+    public void ChangeOldSongDisplayData()
+    {
+        isSalesNum = !isSalesNum;
+        var store = World.Store;
+        store.SetInt(SaveKeys.OldSongDispFlag, isSalesNum ? 1 : 0);
+        store.Save();
+        SeManager.instance?.PlayBtnSe();
+        UpdateOldSongDisplayData();
+    }
+
+    /// <summary>Shows the mode on the switch's label and on every row.</summary>
+    public void UpdateOldSongDisplayData()
+    {
+        OldSongDispText?.Content = GetMultiLang(isSalesNum ? "SalesMoneyNum" : "SalesNum");
+        var wrap = CreateManager.instance?.OldSongListWrap;
+        if (wrap is null)
+        {
+            return;
+        }
+        // Every child of the list is a row; walking them once keeps a long list cheap to switch.
+        foreach (var row in wrap.Transform.Children)
+        {
+            row.Find("SongEarningText")?.GameObject.SetActive(isSalesNum);
+            row.Find("SongDataText")?.GameObject.SetActive(isSalesNum);
+            row.Find("SongMoneyText")?.GameObject.SetActive(!isSalesNum);
+        }
+    }
+
+    /// <summary>Hides the "no game data" line once the list has a row.</summary>
+    public void HideNothingSongDataText() => OldSongDataPanel?.Find("Card/NothingText")?.SetActive(false);
+
+    // A title or data line saved with another type reads as empty rather than as a number's text.
+    private string ReadSavedText(string key)
+    {
+        var store = World.Store;
+        if (!store.HasKey(key))
+        {
+            return "";
+        }
+        const string Sentinel = "\u0000";
+        var s = store.GetString(key, Sentinel);
+        if (s == Sentinel)
+        {
+            Log.Warning($"Saved {key} is not text; showing it empty.");
+            return "";
+        }
+        return s;
+    }
+}
+#pragma warning restore IDE1006, CA1707
