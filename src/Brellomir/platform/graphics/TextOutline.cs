@@ -12,5 +12,5 @@ public readonly record struct TextOutline(Color Color, float Distance = 1f, int 
     public static TextOutline Default => new(new Color(0f, 0f, 0f, 0.5f));
 
     /// <summary>The heavier outline used for English and Chinese texts: radius 3, 15 copies.</summary>
-    public TextOutline Wide => this with { Distance = 3f, Copies = 15 };
+    public TextOutline ToWide() => this with { Distance = 3f, Copies = 15 };
 }

@@ -65,11 +65,13 @@ public sealed class ReleaseTests
             Assert.False(g.Store.HasKey(key), key + " belongs to the released work");
         }
 
-        // The banner stays four seconds; the row leaves when its sales time is over.
+        // The banner stays four seconds; the row leaves shortly after its sales time and climb are over.
         Assert.True(g.Game.IsActive("CompleteRelease"));
         g.Game.Step(4.1f);
         Assert.False(g.Game.IsActive("CompleteRelease"));
-        g.Game.Step(16.2f);
+        g.Game.Step(15f);
+        Assert.NotEmpty(g.Rows());
+        g.Game.Step(4f);
         Assert.Empty(g.Rows());
         Assert.False(g.Create.FooterBGSalingImg.ActiveSelf);
     }

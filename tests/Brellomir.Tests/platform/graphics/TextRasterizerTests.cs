@@ -66,7 +66,7 @@ public class TextRasterizerTests
     public void OutlineGrowsTheRasterByItsDistanceAndDrawsUnderTheText()
     {
         var plainStyle = new TextStyle(FontKind.Latin, 40f, Color.White);
-        var outlined = plainStyle with { Outline = TextOutline.Default.Wide };
+        var outlined = plainStyle with { Outline = TextOutline.Default.ToWide() };
         var layout = TextLayouter.Layout(Fonts, "Best Record!", plainStyle, 0f);
 
         var plain = TextRasterizer.Render(Fonts, layout, plainStyle, 1f, layout.Width);
