@@ -79,5 +79,28 @@ public sealed class FirstWorkScenarioTests
         Assert.False(game.IsActive("CompletePanel"));
         Assert.False(cm.CreatingFlag);
         Assert.True(game.IsActive("Footer/MakeBtn/Badge"));
+
+        // The sales run: the record and the whole money are saved at once, the shown money climbs to it.
+        var gdm = GameDataManager.instance;
+        var title = saved.GetString(SaveKeys.OldSongTitle(0));
+        Assert.False(string.IsNullOrEmpty(title));
+        var money = saved.GetFloat(SaveKeys.MoneyNum);
+        Assert.True(money > 0f);
+        Assert.True(gdm.MoneyNum < money, "the shown money climbs during the run");
+        game.Step(23f);
+        // The shown money climbs by the unit price times the rounded copies; the saved money holds the exact total.
+        var copies = saved.GetFloat(SaveKeys.OldSongAllEarning(0));
+        Assert.Equal(100f * MathF.Round(copies, MidpointRounding.ToEven), gdm.MoneyNum, 0.01f);
+        Assert.Equal(saved.GetFloat(SaveKeys.OldSongMoney(0)), money);
+        Assert.DoesNotContain(game.Get("Footer/SalesPanelContainer").Transform.Children, c => c.GameObject.ActiveSelf);
+
+        // The past works list shows the work with its copies.
+        game.Tap("Footer/OldSongBtn");
+        Assert.True(game.IsActive("OldSongDataPanel"));
+        var rows = CreateManager.instance!.OldSongListWrap!.GetComponentsInChildren<Brellomir.Platform.Engine.Text>()
+            .Where(t => t.GameObject.Name == "SongTitleText" && t.GameObject.ActiveInHierarchy)
+            .Select(t => t.Content)
+            .ToList();
+        Assert.Equal([$"#1 {title}"], rows);
     }
 }
