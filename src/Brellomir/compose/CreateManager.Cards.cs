@@ -280,22 +280,7 @@ public sealed partial class CreateManager
     /// <summary>Diamonds for a redraw: the first is free, every later one costs 1.</summary>
     public int getRedrawCost() => RedrawCount() > 0 ? 1 : 0;
 
-    public void updateRedrawCost()
-    {
-        if (RedrawDiaCostText is null)
-        {
-            return;
-        }
-        var cost = getRedrawCost();
-        if (cost == 0)
-        {
-            RedrawDiaCostText.setText(LangText("Free"));
-        }
-        else
-        {
-            RedrawDiaCostText.setText(cost, true);
-        }
-    }
+    public void updateRedrawCost() => RedrawDiaCostText?.ShowCost(getRedrawCost());
 
     /// <summary>Deals a new hand for diamonds; without enough diamonds the hand and the choice stay.</summary>
     public void PushRedrawBtn()

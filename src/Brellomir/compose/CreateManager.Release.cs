@@ -132,22 +132,7 @@ public sealed partial class CreateManager
     /// <summary>Diamonds for a bonus release: the first is free.</summary>
     public int getBonusReleaseCost() => BonusReleaseCount() > 0 ? BONUS_DIA_COST : 0;
 
-    public void updateBonusReleaseCost()
-    {
-        if (BonusReleaseDiaCostText is null)
-        {
-            return;
-        }
-        var cost = getBonusReleaseCost();
-        if (cost == 0)
-        {
-            BonusReleaseDiaCostText.setText(GameDataManager.instance?.GetMultiLang("Free") ?? "Free");
-        }
-        else
-        {
-            BonusReleaseDiaCostText.setText(cost, true);
-        }
-    }
+    public void updateBonusReleaseCost() => BonusReleaseDiaCostText?.ShowCost(getBonusReleaseCost());
 
     /// <summary>Releases the finished work: 0 at the normal unit price, 1 at the bonus price for diamonds.</summary>
     public void PushCreateEndBtn(int index)

@@ -17,22 +17,7 @@ public sealed partial class CreateManager
         return r < 720 ? 1 : Math.Min(5, (r / 720) + 1);
     }
 
-    public void updateSkipCost()
-    {
-        if (SkipDiaCostText is null)
-        {
-            return;
-        }
-        var cost = getSkipCost();
-        if (cost == 0)
-        {
-            SkipDiaCostText.setText(GameDataManager.instance?.GetMultiLang("Free") ?? "Free");
-        }
-        else
-        {
-            SkipDiaCostText.setText(cost, true);
-        }
-    }
+    public void updateSkipCost() => SkipDiaCostText?.ShowCost(getSkipCost());
 
     /// <summary>Finishes the run at once for diamonds; the completion follows in the next frame.</summary>
     public void SkipCompose()

@@ -22,6 +22,19 @@ public sealed class DiaCostTextCtrl : Component
         }
     }
 
+    /// <summary>A shortcut's cost: the count with the diamond, or the word for free (its first use) without it.</summary>
+    public void ShowCost(int cost)
+    {
+        if (cost > 0)
+        {
+            setText(cost, true);
+        }
+        else
+        {
+            setText(GameDataManager.instance?.GetMultiLang("Free") ?? "Free");
+        }
+    }
+
     public void setText(string str)
     {
         diaImg?.SetActive(false);

@@ -50,22 +50,7 @@ public sealed partial class SalesManager
     public int getExtendCost() => TotalExtendNum() < 1 ? 0 : (2 * extendNum) + 2;
 
     /// <summary>Shows the next press's cost: the count with the diamond, or "Free".</summary>
-    public void updateExtendCost()
-    {
-        if (ExtendDiaCostText is null)
-        {
-            return;
-        }
-        var cost = getExtendCost();
-        if (cost > 0)
-        {
-            ExtendDiaCostText.setText(cost, true);
-        }
-        else
-        {
-            ExtendDiaCostText.setText(Lang("Free"));
-        }
-    }
+    public void updateExtendCost() => ExtendDiaCostText?.ShowCost(getExtendCost());
 
     /// <summary>The extra-sales button: spends the diamonds, saves the raised totals, shows the extra arrive.</summary>
     public void ExtendSales()
