@@ -29,7 +29,7 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
     public const int BubbleOrder = 60;
 
     /// <summary>Pinch pixels one wheel step stands for.</summary>
-    public const float WheelPinchPixels = 30f;
+    public const float WheelPinchPixels = 12f;
 
     public float perspectiveZoomSpeed = 0.02f;
     public float orthoZoomSpeed = 0.02f;
