@@ -10,5 +10,8 @@ public static class ComposeSceneBuilder
         CompletePanelBuilder.Build(ctx);
         OldSongPanelBuilder.Build(ctx);
         RoomViewBuilder.Build(ctx);
+        RoomMoveBuilder.Build(ctx);
+        InteriorBuilder.Build(ctx);
+        ShopPanelBuilder.Build(ctx);
     }
 }

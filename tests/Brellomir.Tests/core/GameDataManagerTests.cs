@@ -95,7 +95,7 @@ public sealed class GameDataManagerTests
         var (_, gdm) = Boot(fill: s =>
         {
             s.SetFloat(SaveKeys.CreateLevelNum, level);
-            s.SetInt(SaveKeys.CurrentRoom, room);
+            TestSaves.LiveInRoom(s, room);
         });
         ShopManager.instance!.hasCompSpdUp = speedUp;
 
@@ -208,6 +208,6 @@ public sealed class GameDataManagerTests
         game.Step(1f);
         var store = (MemoryPreferenceStore)game.Store;
 
-        Assert.Equal(new[] { SaveKeys.BgmIsOn, SaveKeys.CreateLevelNum, SaveKeys.SfxIsOn }, store.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { SaveKeys.BgmIsOn, SaveKeys.CurrentRoom, SaveKeys.CreateLevelNum, SaveKeys.SfxIsOn }.Order(StringComparer.Ordinal), store.Keys.Order(StringComparer.Ordinal));
     }
 }

@@ -34,7 +34,7 @@ internal sealed class RunGame
     {
         var store = new MemoryPreferenceStore();
         store.SetFloat(SaveKeys.CreateLevelNum, level);
-        store.SetInt(SaveKeys.CurrentRoom, room);
+        TestSaves.LiveInRoom(store, room);
         store.SetInt(SaveKeys.DiamondNum, diamonds);
         // A player past the tutorial: the runs here are ordinary ones.
         store.SetInt(SaveKeys.TutoClearFlag, 1);

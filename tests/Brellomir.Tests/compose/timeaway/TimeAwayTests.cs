@@ -202,7 +202,7 @@ public sealed class TimeAwayTests
 
         // Moved to a room with an hour's making time while away: the work in progress keeps its own.
         var closed = ((MemoryPreferenceStore)game.Store).ReopenAfterCrash();
-        closed.SetInt(SaveKeys.CurrentRoom, 2);
+        TestSaves.LiveInRoom(closed, 2);
         closed.Save();
         game = Boot(closed, game.Clock.Now + TimeSpan.FromSeconds(20));
         Assert.Equal(createTime, GameDataManager.instance!.CreateTimeNum);

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Brellomir.Core;
+using Brellomir.Lang;
+using Brellomir.Platform.Engine;
+using Brellomir.Services;
+
+namespace Brellomir.Shop;
+
+/// <summary>One product button of the shop panel: picture, name, price and sales line, and the cover once bought.</summary>
+#pragma warning disable IDE1006 // field and operation names are shared with the rest of the game's code
+public sealed class ShopBtnCtrl : Component
+{
+    public int productIndex = -1;
+    public Image? ProductIcon;
+    public GameObject? MoneyIcon;
+    public GameObject? DiaIcon;
+    public Text? NameText;
+    public Text? PriceText;
+    public Text? SalesNumText;
+    public GameObject? LockWrap;
+
+    private ProductInfo crntProduct;
+    private int crntBtnIndex = -1;
+    private float _nameSize;
+
+    /// <summary>The product shown (a copy).</summary>
+    public ProductInfo Product => crntProduct;
+
+    public void initBtn()
+    {
+        crntBtnIndex = -1;
+        productIndex = -1;
+        GameObject.SetActive(false);
+    }
+
+    public void setBtn(ProductInfo product, int btnIndex, bool isLocked)
+    {
+        _ = isLocked;
+        crntProduct = product;
+        productIndex = product.index;
+        crntBtnIndex = btnIndex;
+        var data = GameDataManager.instance;
+        var lang = data?.CrntLangType ?? LangType.ja;
+        var ja = lang == LangType.ja;
+        var special = product.ProductType == ProductType.Diamond;
+        var bought = product.isPurchased;
+
+        if (product.ProductType != ProductType.Room && ProductIcon is not null)
+        {
+            ProductIcon.Sprite = ShopManager.ProductSprite(product);
+        }
+        if (NameText is not null)
+        {
+            NameText.Content = product.getName(lang);
+            FitOneLine(NameText);
+        }
+
+        string price;
+        string sales;
+        if (bought)
+        {
+            price = data?.GetMultiLang("Purchased") ?? "";
+            sales = special ? product.getDescription(lang) : "";
+        }
+        else if (special)
+        {
+            price = NumberFormat.N0(product.PriceNum);
+            sales = product.getDescription(lang);
+        }
+        else
+        {
+            price = ja
+                ? (data?.getNumStrShorten(product.PriceNum) ?? "") + (data?.GetMultiLang("MoneyUnit") ?? "")
+                : NumberFormat.N0(product.PriceNum);
+            var readable = data?.getNumStrReadable(product.SalesNum, ja) ?? product.SalesNum.ToString(CultureInfo.InvariantCulture);
+            sales = string.Format(CultureInfo.InvariantCulture, data?.GetMultiLang("PlusSalesNum") ?? "{0}", readable);
+        }
+        setPrictAndSalesText(price, sales);
+
+        DiaIcon?.SetActive(special && !bought);
+        MoneyIcon?.SetActive(!special && !bought && !ja);
+        LockWrap?.SetActive(bought);
+        GameObject.SetActive(true);
+        LayOutPrice((DiaIcon?.ActiveSelf ?? false) || (MoneyIcon?.ActiveSelf ?? false));
+    }
+
+    // A long name shrinks to its box rather than running over the tile's edge.
+    private void FitOneLine(Text text)
+    {
+        if (_nameSize <= 0f)
+        {
+            _nameSize = text.FontSize;
+        }
+        text.FontSize = _nameSize;
+        var width = text.RectTransform.Rect.Width;
+        var needed = text.PreferredWidth;
+        if (needed > width && width > 0f)
+        {
+            text.FontSize = _nameSize * width / needed;
+        }
+    }
+
+    // The icon sits just left of the price, and the pair is centred together.
+    private void LayOutPrice(bool withIcon)
+    {
+        if (PriceText is null)
+        {
+            return;
+        }
+        const float IconGap = 34f;
+        var shift = withIcon ? IconGap : 0f;
+        var rt = PriceText.RectTransform;
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = shift };
+        var iconX = shift - (PriceText.PreferredWidth / 2f) - IconGap;
+        foreach (var icon in new[] { MoneyIcon, DiaIcon })
+        {
+            if (icon is not null)
+            {
+                icon.RectTransform.AnchoredPosition = icon.RectTransform.AnchoredPosition with { X = iconX };
+            }
+        }
+    }
+
+    public void setPrictAndSalesText(string price, string sales)
+    {
+        if (PriceText is not null)
+        {
+            PriceText.Content = price;
+        }
+        if (SalesNumText is not null)
+        {
+            SalesNumText.Content = sales;
+        }
+    }
+
+    public void ShopButtonClicked()
+    {
+        SeManager.instance?.PlayBtnSe();
+        ShopManager.instance?.PushShopProductBtn(productIndex, crntBtnIndex, false);
+    }
+}
+#pragma warning restore IDE1006

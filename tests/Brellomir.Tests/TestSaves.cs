@@ -1,0 +1,24 @@
+using Brellomir.Core;
+using Brellomir.Platform.Store;
+
+namespace Brellomir.Tests;
+
+/// <summary>Saved states that tests start from.</summary>
+public static class TestSaves
+{
+    /// <summary>The catalogue numbers of the three moves, into rooms 1, 2 and 3.</summary>
+    public static readonly int[] MoveProducts = [8, 21, 37];
+
+    /// <summary>A save that lives in a room: the room is derived from the bought moves at every start.</summary>
+    public static void LiveInRoom(IPreferenceStore store, int room)
+    {
+        for (var r = 1; r <= 3; r++)
+        {
+            if (r <= room)
+            {
+                store.SetInt(SaveKeys.PurchasedFlagNum(MoveProducts[r - 1]), 1);
+            }
+        }
+        store.SetInt(SaveKeys.CurrentRoom, room);
+    }
+}

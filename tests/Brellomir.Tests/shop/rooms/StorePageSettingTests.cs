@@ -1,0 +1,25 @@
+using Brellomir.Core;
+using Brellomir.Platform.Device;
+
+namespace Brellomir.Tests.Shop.Rooms;
+
+/// <summary>The store page comes from the build's settings file, and a bad file leaves it empty.</summary>
+public sealed class StorePageSettingTests
+{
+    [Theory]
+    [InlineData("{\"storePage\": \" https://example.org/app \"}", "https://example.org/app")]
+    [InlineData("{\"other\": 1}", "")]
+    [InlineData("{\"storePage\": 5}", "")]
+    [InlineData("[\"https://example.org\"]", "")]
+    [InlineData("{broken", "")]
+    [InlineData("", "")]
+    public void ParseReadsTheStorePageOrNothing(string json, string expected) =>
+        Assert.Equal(expected, BuildSettings.Parse(json).StorePage);
+
+    [Fact]
+    public void AMissingFileGivesEmptySettingsAndTheShippedOneAWebAddress()
+    {
+        Assert.Equal(BuildSettings.Empty, BuildSettings.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "settings.json")));
+        Assert.True(UrlRules.IsWebAddress(BuildSettings.Shared.StorePage), BuildSettings.Shared.StorePage);
+    }
+}
