@@ -140,6 +140,13 @@ public sealed class ShopPurchaseTests
         Assert.Equal(special == 54 ? plain.Price + 50f : plain.Price, with.Price);
         Assert.InRange(with.Copies, plain.Base * (special == 56 ? 1.5f : 1f), plain.Base * (special == 56 ? 1.5f : 1f) * 1.1f);
         Assert.Equal(special == 57, g.Shop.hasAutoTap);
+
+        // A run started in this session takes the time the bonus gives.
+        var create = CreateManager.instance!;
+        create.SelectInspiID = [0, 2];
+        create.StartCreate();
+        g.Game.StepFrame();
+        Assert.Equal(with.Time, g.Data.CreateTimeNum);
     }
 
     [Fact]
