@@ -56,7 +56,7 @@ public static class CardPanelBuilder
         }
 
         var redraw = PillButton(view.Transform, "RedrawBtn", "引き直す", BottomCenter, new Vector2(0f, 110f), new Vector2(560f, 130f), Secondary);
-        var label = redraw.GameObject.Find("Label")!.GetComponent<Text>()!;
+        var label = LabelOf(redraw);
         Keyed(label, "Redraw");
         label.RectTransform.Place(MiddleLeft, MiddleLeft, new Vector2(50f, 2f), new Vector2(290f, 100f));
         label.Alignment = TextAnchor.MiddleLeft;
@@ -89,7 +89,7 @@ public static class CardPanelBuilder
         times.Color = Primary;
 
         var start = PillButton(view.Transform, "StartCreateBtn", "制作スタート", BottomCenter, new Vector2(0f, 130f), new Vector2(660f, 150f));
-        Keyed(start.GameObject.Find("Label")!.GetComponent<Text>()!, "StartCompose");
+        KeyLabel(start, "StartCompose");
         start.OnClick.AddListener(() => CreateManager.instance?.StartCreate());
         return view;
     }

@@ -31,7 +31,7 @@ public static class DialogsBuilder
         var bgm = Row("BGMRow", "SettingsBGM", "BGM", -220f);
         var sfx = Row("SFXRow", "SettingsSound", "サウンド", -380f);
         var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 110f), new Vector2(620f, 120f), Secondary);
-        Keyed(open.GameObject.Find("Label")!.GetComponent<Text>()!, "OpenSaveFolder");
+        KeyLabel(open, "OpenSaveFolder");
         return new Settings(panel, bgm, sfx, close, open);
     }
 
@@ -40,7 +40,7 @@ public static class DialogsBuilder
         var (panel, card) = Panel(canvas, "SimpleKakuninPanel", new Vector2(820f, 520f));
         Keyed(Label(card.Transform, "Message", "お金が足りません", 52f, Middle, new Vector2(0f, 60f), new Vector2(700f, 240f)), "NoMoney").Wrap = true;
         var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
-        Keyed(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "Close");
+        KeyLabel(ok, "Close");
         ok.OnClick.AddListener(hide);
         return panel;
     }
@@ -54,7 +54,7 @@ public static class DialogsBuilder
         var ctrl = panel.AddComponent<T>();
         ctrl.kakuninText = message;
         var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
-        Keyed(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "Close");
+        KeyLabel(ok, "Close");
         if (ctrl is NoDiaPanelCtrl noDia)
         {
             ok.OnClick.AddListener(noDia.OKBtnPressed);

@@ -36,7 +36,7 @@ public static class OldSongPanelBuilder
 
         // The switch names the mode it turns to.
         var mode = PillButton(card.Transform, "OldSongDispBtn", "", TopRight, new Vector2(-190f, -190f), new Vector2(300f, 96f), Secondary);
-        var modeText = mode.GameObject.Find("Label")!.GetComponent<Text>()!;
+        var modeText = LabelOf(mode);
         modeText.Wrap = false;
         mode.OnClick.AddListener(() => GameDataManager.instance?.ChangeOldSongDisplayData());
         data.OldSongDispText = modeText;

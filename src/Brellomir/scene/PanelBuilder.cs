@@ -51,6 +51,12 @@ public static class PanelBuilder
         return b;
     }
 
+    /// <summary>The label text of a button made by <see cref="PillButton"/>.</summary>
+    public static Text LabelOf(Button button) => button.GameObject.Find("Label")!.GetComponent<Text>()!;
+
+    /// <summary>Gives a pill button's label a key, so it reads in the player's language.</summary>
+    public static Text KeyLabel(Button button, string key) => DialogsBuilder.Keyed(LabelOf(button), key);
+
     /// <summary>An on/off switch: a track that turns green when on, with a sliding knob.</summary>
     public static Toggle Switch(Transform parent, string name, Vector2 anchor, Vector2 position)
     {

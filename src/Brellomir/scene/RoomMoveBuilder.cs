@@ -122,7 +122,7 @@ public static class RoomMoveBuilder
         message.Wrap = true;
         CloseButton(card).OnClick.AddListener(() => ShopManager.instance?.HideAllClearPanel());
         var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
-        Keyed(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "Close");
+        KeyLabel(ok, "Close");
         ok.OnClick.AddListener(() => ShopManager.instance?.HideAllClearPanel());
         shop.AllClearPanel = panel;
     }
@@ -135,10 +135,10 @@ public static class RoomMoveBuilder
         var message = Keyed(Label(card.Transform, "Message", "", 44f, Middle, new Vector2(0f, -40f), new Vector2(780f, 220f)), "PleaseRate");
         message.Wrap = true;
         var rate = PillButton(card.Transform, "RateBtn", "評価する", BottomCenter, new Vector2(0f, 230f), new Vector2(520f, 120f));
-        Keyed(rate.GameObject.Find("Label")!.GetComponent<Text>()!, "Rate");
+        KeyLabel(rate, "Rate");
         rate.OnClick.AddListener(() => ShopManager.instance?.PushReviewBtn(0));
         var later = PillButton(card.Transform, "NoThanksBtn", "今はしない", BottomCenter, new Vector2(0f, 90f), new Vector2(520f, 110f), Secondary);
-        Keyed(later.GameObject.Find("Label")!.GetComponent<Text>()!, "NoThanks");
+        KeyLabel(later, "NoThanks");
         later.OnClick.AddListener(() => ShopManager.instance?.PushReviewBtn(1));
         shop.ReviewPanel = panel;
     }
@@ -162,7 +162,7 @@ public static class RoomMoveBuilder
         amount.Font = FontKind.Latin;
         amount.Color = Ink;
         var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 90f), new Vector2(420f, 120f));
-        Keyed(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "Close");
+        KeyLabel(ok, "Close");
         ok.OnClick.AddListener(() => RewardManager.instance?.HideDiaGetPanel());
         reward.DiaGetPanel = panel;
         reward.DiaRewardNumText = amount;

@@ -75,7 +75,7 @@ public static class ShopPanelBuilder
         }
 
         var diaGet = PillButton(card.Transform, "ShopPanelDiaGetBtn", "ダイヤをゲット", BottomCenter, new Vector2(0f, 85f), new Vector2(520f, 112f), DiamondCyan);
-        Keyed(diaGet.GameObject.Find("Label")!.GetComponent<Text>()!, "GetDiamond");
+        KeyLabel(diaGet, "GetDiamond");
         Picture(diaGet.Transform, "DiaIcon", "icon_diamond", MiddleLeft, new Vector2(60f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
 
         shop.ShopPanel = panel;
@@ -157,10 +157,10 @@ public static class ShopPanelBuilder
         cost.CostText = costText;
 
         var ok = PillButton(card.Transform, "OkBtn", "はい", BottomCenter, new Vector2(190f, 100f), new Vector2(340f, 120f));
-        Keyed(ok.GameObject.Find("Label")!.GetComponent<Text>()!, "Yes");
+        KeyLabel(ok, "Yes");
         ok.OnClick.AddListener(() => ShopManager.instance?.PushKakuninPopupOKBtn(true));
         var ng = PillButton(card.Transform, "NgBtn", "いいえ", BottomCenter, new Vector2(-190f, 100f), new Vector2(340f, 120f), Color.FromHex("#B9AFA6"));
-        Keyed(ng.GameObject.Find("Label")!.GetComponent<Text>()!, "No");
+        KeyLabel(ng, "No");
         ng.OnClick.AddListener(() => ShopManager.instance?.PushKakuninPopupNGBtn());
 
         shop.KakuninPopup = panel;
@@ -180,7 +180,7 @@ public static class ShopPanelBuilder
         var name = Label(card.Transform, "SpItemNameText", "", 54f, TopCenter, new Vector2(0f, -620f), new Vector2(760f, 80f));
         name.Wrap = false;
         var close = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
-        Keyed(close.GameObject.Find("Label")!.GetComponent<Text>()!, "Close");
+        KeyLabel(close, "Close");
         close.OnClick.AddListener(() => ShopManager.instance?.HideSpItemGetPanel());
         shop.SpItemGetPanel = panel;
         shop.SpItemImage = image;
