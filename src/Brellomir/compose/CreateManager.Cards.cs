@@ -76,11 +76,7 @@ public sealed partial class CreateManager
     public static Sprite GetInspiIcon(int id)
     {
         var name = "topic_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (File.Exists(Path.Combine(Sprite.ArtFolder, name + ".svg")))
-        {
-            return Sprite.FromSvg(name);
-        }
-        return Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Color.FromHex("#FFD9A8"), Color.FromHex("#3B2F3F"), 6f));
+        return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Color.FromHex("#FFD9A8"), Color.FromHex("#3B2F3F"), 6f)));
     }
 
     private static LangType CurrentLang => GameDataManager.instance?.CrntLangType ?? LangType.ja;

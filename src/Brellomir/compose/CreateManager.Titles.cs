@@ -46,7 +46,7 @@ public sealed partial class CreateManager
     private Coroutine? _roulette;
 
     /// <summary>Where the title words live: columns reel, index, ja, en, zh.</summary>
-    public static string TitleWordsPath => Path.Combine(AppContext.BaseDirectory, "assets", "text", "titles.tsv");
+    public static string TitleWordsPath => LangTable.TextFile("titles.tsv");
 
     /// <summary>A first word from the current language's list.</summary>
     public string GetRandomSongTitle0() => RandomWord(TitleList(0));

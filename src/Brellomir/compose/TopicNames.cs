@@ -19,7 +19,7 @@ public sealed class TopicNames
         _names = [ja, en, zh];
     }
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "text", "topics.tsv");
+    public static string DefaultPath => LangTable.TextFile("topics.tsv");
 
     /// <summary>The shipped names, loaded once. A missing or broken file is logged and the topics are named by their number.</summary>
     public static TopicNames Shared => SharedNames.Value;

@@ -20,7 +20,7 @@ public sealed class RemarkTable
         Making = making;
     }
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "text", "remarks.tsv");
+    public static string DefaultPath => LangTable.TextFile("remarks.tsv");
 
     /// <summary>The shipped remarks, loaded once; a broken file is logged and leaves the character silent.</summary>
     public static RemarkTable Shared => SharedTable.Value;

@@ -102,7 +102,7 @@ public static class CardPanelBuilder
     {
         var k = CardSize.X / 300f;
         var g = Node(parent, name, Middle, position, CardSize);
-        var hasFrame = HasArt("card_frame");
+        var hasFrame = Sprite.ArtExists("card_frame");
         var normal = ArtOr("card_frame", new ShapeStyle(ShapeKind.RoundedRect, CardFace, Ink, 6f, 28f, new Color(0.23f, 0.18f, 0.25f, 0.3f), new Vector2(0f, -8f)));
         var chosen = ArtOr("card_frame_selected", new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F3EADF"), Ink, 6f, 28f));
         var face = AddImage(g, normal);
@@ -132,7 +132,6 @@ public static class CardPanelBuilder
     private static Sprite GetIconPlaceholder() => CreateManager.GetInspiIcon(0);
 
     /// <summary>A picture of the art folder, or a drawn shape until that picture exists.</summary>
-    private static Sprite ArtOr(string art, ShapeStyle fallback) => HasArt(art) ? Sprite.FromSvg(art) : Sprite.Shape(fallback);
+    private static Sprite ArtOr(string art, ShapeStyle fallback) => Sprite.FromSvgOr(art, Sprite.Shape(fallback));
 
-    private static bool HasArt(string art) => File.Exists(Path.Combine(Sprite.ArtFolder, art + ".svg"));
 }

@@ -155,7 +155,7 @@ public static class InteriorBuilder
         return g;
     }
 
-    private static Sprite Picture(string file, ShapeStyle standIn) => RoomArt.HasArt(file) ? Sprite.FromSvg(file) : Sprite.Shape(standIn);
+    private static Sprite Picture(string file, ShapeStyle standIn) => Sprite.FromSvgOr(file, Sprite.Shape(standIn));
 
     private static readonly ShapeStyle ItemStandIn = new(ShapeKind.RoundedRect, Color.FromHex("#FFF8EE"), Color.FromHex("#3B2F3F"), 5f, 18f);
     private static readonly ShapeStyle SpecialStandIn = new(ShapeKind.Circle, Color.FromHex("#F5C542"), Color.FromHex("#3B2F3F"), 5f);

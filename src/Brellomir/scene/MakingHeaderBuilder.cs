@@ -188,5 +188,5 @@ public static class MakingHeaderBuilder
     /// <summary>A picture of the art folder, or a stand-in while that picture has not been drawn yet.</summary>
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(standIn))]
     public static Sprite? Art(string name, Sprite? standIn) =>
-        File.Exists(Path.Combine(Sprite.ArtFolder, name + ".svg")) ? Sprite.FromSvg(name) : standIn;
+        Sprite.ArtExists(name) ? Sprite.FromSvg(name) : standIn;
 }

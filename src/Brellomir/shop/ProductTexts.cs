@@ -22,9 +22,9 @@ public sealed class ProductTexts
         _descriptions = descriptions;
     }
 
-    public static string NamesPath => Path.Combine(AppContext.BaseDirectory, "assets", "text", "products.tsv");
+    public static string NamesPath => LangTable.TextFile("products.tsv");
 
-    public static string DescriptionsPath => Path.Combine(AppContext.BaseDirectory, "assets", "text", "product_descriptions.tsv");
+    public static string DescriptionsPath => LangTable.TextFile("product_descriptions.tsv");
 
     /// <summary>The shipped texts, loaded once. A missing or broken file is logged; products are then named by their number.</summary>
     public static ProductTexts Shared => SharedTexts.Value;

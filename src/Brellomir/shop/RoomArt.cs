@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brellomir.Platform;
+using Brellomir.Platform.Engine;
 
 namespace Brellomir.Shop;
 
@@ -49,10 +50,10 @@ public static class RoomArt
 
     public static string TablePath(int room) => Path.Combine(ArtFolder, $"room{room}_slots.tsv");
 
-    public static string ArtFolder => Path.Combine(AppContext.BaseDirectory, "assets", "art");
+    public static string ArtFolder => Sprite.ArtFolder;
 
     /// <summary>True when the art file exists (the game uses a drawn stand-in until then).</summary>
-    public static bool HasArt(string file) => System.IO.File.Exists(Path.Combine(ArtFolder, file + ".svg"));
+    public static bool HasArt(string file) => Sprite.ArtExists(file);
 
     /// <summary>The rows of a room's table, or null when the room has no table yet.</summary>
     public static IReadOnlyList<SlotArt>? Load(int room)

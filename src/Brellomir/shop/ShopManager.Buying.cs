@@ -329,9 +329,7 @@ public sealed partial class ShopManager
         var name = p.ProductType == ProductType.Diamond
             ? "special_" + p.InteriorIndex.ToString(CultureInfo.InvariantCulture)
             : "item_" + p.index.ToString(CultureInfo.InvariantCulture);
-        return File.Exists(Path.Combine(Sprite.ArtFolder, name + ".svg"))
-            ? Sprite.FromSvg(name)
-            : Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex(p.ProductType == ProductType.Diamond ? "#BDE9F7" : "#F6E7D2"), Color.FromHex("#3B2F3F"), 4f, 24f));
+        return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex(p.ProductType == ProductType.Diamond ? "#BDE9F7" : "#F6E7D2"), Color.FromHex("#3B2F3F"), 4f, 24f)));
     }
 
     private void SetBlocksTaps(bool blocks)

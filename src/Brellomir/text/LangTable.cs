@@ -3,9 +3,12 @@ namespace Brellomir.Lang;
 /// <summary>Loads the text table shipped in assets/text/lang.tsv (key, ja, en, zh; "\n" written as two characters).</summary>
 public static class LangTable
 {
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "text", "lang.tsv");
+    public static string DefaultPath => TextFile("lang.tsv");
 
-    public static string DesktopPath => Path.Combine(AppContext.BaseDirectory, "assets", "text", "desktop.tsv");
+    public static string DesktopPath => TextFile("desktop.tsv");
+
+    /// <summary>A file of the game's texts, in assets/text beside the game.</summary>
+    public static string TextFile(string name) => Path.Combine(AppContext.BaseDirectory, "assets", "text", name);
 
     /// <summary>Index of a language in a row; values outside the enumeration read as English.</summary>
     public static int Index(LangType lang) => lang is LangType.ja or LangType.en or LangType.zh ? (int)lang : (int)LangType.en;

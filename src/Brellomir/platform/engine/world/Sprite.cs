@@ -56,6 +56,12 @@ public sealed class Sprite
         return SvgSprites.GetOrAdd(name, static n => Load(n, Path.Combine(ArtFolder, n.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? n : n + ".svg")));
     }
 
+    /// <summary>True when <c>assets/art/&lt;name&gt;.svg</c> exists.</summary>
+    public static bool ArtExists(string name) => File.Exists(Path.Combine(ArtFolder, name + ".svg"));
+
+    /// <summary>The picture <paramref name="name"/> when its file exists, else the stand-in (art still being drawn).</summary>
+    public static Sprite FromSvgOr(string name, Sprite standIn) => ArtExists(name) ? FromSvg(name) : standIn;
+
     /// <summary>A picture from an SVG file anywhere (tests, tools); cached per full path.</summary>
     public static Sprite FromSvgFile(string path)
     {
