@@ -120,9 +120,7 @@ public sealed partial class CreateManager
         {
             return;
         }
-        // A resumed run takes its stored making time without recomputing it; the speed index must
-        // still follow the level, so it is set here for both kinds of start.
-        gdm.GetCreateTimeNum();
+        // Sets the speed index from the level too, for a fresh and for a resumed run alike.
         gdm.SetCreateTimeNum();
         RequestRunAds(gdm.CreateTimeNum);
         if (SaveData.TruncateLevel(gdm.CreateLevelNum) == 4)
