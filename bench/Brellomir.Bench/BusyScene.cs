@@ -1,9 +1,12 @@
+using Brellomir.Core;
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 using Brellomir.Scene;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Bench;
 

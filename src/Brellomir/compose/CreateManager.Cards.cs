@@ -1,3 +1,4 @@
+using Brellomir.Core.Ui;
 using Brellomir.Core;
 using Brellomir.Lang;
 using Brellomir.Platform;
@@ -76,7 +77,7 @@ public sealed partial class CreateManager
     public static Sprite GetInspiIcon(int id)
     {
         var name = "topic_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Color.FromHex("#FFD9A8"), Color.FromHex("#3B2F3F"), 6f)));
+        return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Palette.TopicPale, Palette.Ink, 6f)));
     }
 
     private static LangType CurrentLang => GameDataManager.instance?.CrntLangType ?? LangType.ja;

@@ -1,3 +1,4 @@
+using Brellomir.Core.Ui;
 using System.Globalization;
 using System.Numerics;
 using Brellomir.Ads;
@@ -353,10 +354,10 @@ public sealed partial class CreateManager
     // The grade colours of the game's palette.
     private static Color GradeColor(int aisho) => aisho switch
     {
-        0 => Color.FromHex("#8E8E9A"),
-        2 => Color.FromHex("#FFB347"),
-        3 => Color.FromHex("#FF5E7E"),
-        _ => Color.FromHex("#7CC6B8"),
+        0 => Palette.GradeBad,
+        2 => Palette.GradeGood,
+        3 => Palette.Alert,
+        _ => Palette.Secondary,
     };
 }
 #pragma warning restore IDE1006, CA1707

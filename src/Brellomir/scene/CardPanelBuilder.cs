@@ -1,11 +1,13 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Compose;
 using Brellomir.Core;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
-using static Brellomir.Scene.DialogsBuilder;
-using static Brellomir.Scene.PanelBuilder;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.DialogsBuilder;
+using static Brellomir.Core.Ui.PanelBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Scene;
 
@@ -17,7 +19,6 @@ public static class CardPanelBuilder
 {
     public static readonly Vector2 CardSize = new(350f, 420f);
 
-    private static readonly Color CardFace = Color.FromHex("#FFFDF8");
 
     public static void Build(ComposeSceneContext ctx)
     {
@@ -104,7 +105,7 @@ public static class CardPanelBuilder
         var g = Node(parent, name, Middle, position, CardSize);
         var hasFrame = Sprite.ArtExists("card_frame");
         var normal = ArtOr("card_frame", new ShapeStyle(ShapeKind.RoundedRect, CardFace, Ink, 6f, 28f, new Color(0.23f, 0.18f, 0.25f, 0.3f), new Vector2(0f, -8f)));
-        var chosen = ArtOr("card_frame_selected", new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F3EADF"), Ink, 6f, 28f));
+        var chosen = ArtOr("card_frame_selected", new ShapeStyle(ShapeKind.RoundedRect, Palette.Well, Ink, 6f, 28f));
         var face = AddImage(g, normal);
         var icon = AddImage(Node(g.Transform, "Icon", TopCenter, new Vector2(0f, -131f * k), new Vector2(180f * k, 180f * k)), GetIconPlaceholder());
         icon.PreserveAspect = true;

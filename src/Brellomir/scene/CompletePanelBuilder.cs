@@ -1,3 +1,4 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Compose;
 using Brellomir.Core;
@@ -5,9 +6,10 @@ using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Sales;
-using static Brellomir.Scene.DialogsBuilder;
-using static Brellomir.Scene.PanelBuilder;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.DialogsBuilder;
+using static Brellomir.Core.Ui.PanelBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Scene;
 
@@ -24,8 +26,6 @@ public static class CompletePanelBuilder
     public static readonly Vector2 RowSize = new(1000f, 140f);
 
     private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Color Alert = Color.FromHex("#FF5E7E");
-    private static readonly Color GoodOrange = Color.FromHex("#FFB347");
     private static readonly Color Shade = new(0.23f, 0.18f, 0.25f, 0.3f);
 
     public static void Build(ComposeSceneContext ctx)
@@ -54,7 +54,7 @@ public static class CompletePanelBuilder
         for (var i = 0; i < 2; i++)
         {
             var window = Node(view.Transform, "Reel" + i, TopCenter, new Vector2(0f, -480f - (200f * i)), new Vector2(820f, 150f));
-            AddImage(window, Art("reel_window", new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#FFFDF8"), Ink, 6f, 30f, Shade, new Vector2(0f, -8f))));
+            AddImage(window, Art("reel_window", new ShapeStyle(ShapeKind.RoundedRect, Palette.CardFace, Ink, 6f, 30f, Shade, new Vector2(0f, -8f))));
             var word = Label(window.Transform, "SongTitleText", "", 64f, Middle, new Vector2(0f, 2f), new Vector2(720f, 96f));
             word.Wrap = false;
             create.SongTitleText[i] = word;
@@ -100,7 +100,7 @@ public static class CompletePanelBuilder
         title.Color = Color.White;
 
         var theme = Node(view.Transform, "ThemeWrap", TopCenter, new Vector2(0f, -615f), new Vector2(860f, 290f));
-        AddImage(theme, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F6E7D2"), Ink, 4f, 28f)));
+        AddImage(theme, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Wall, Ink, 4f, 28f)));
         Keyed(Line(theme.Transform, "TopicCaption", "テーマ", 38f, new Vector2(40f, 68f), 200f), "Topic");
         var topics = Line(theme.Transform, "Topics", "", 44f, new Vector2(230f, 68f), 600f);
         topics.Wrap = false;
@@ -114,7 +114,7 @@ public static class CompletePanelBuilder
         create.AishoMaruImg = stampImg;
         create.AishoEfeSpr =
         [
-            Art("grade_good", new ShapeStyle(ShapeKind.Circle, GoodOrange.WithAlpha(0.22f), GoodOrange, 12f)),
+            Art("grade_good", new ShapeStyle(ShapeKind.Circle, GradeGood.WithAlpha(0.22f), GradeGood, 12f)),
             Art("grade_great", new ShapeStyle(ShapeKind.Circle, Alert.WithAlpha(0.22f), Alert, 12f)),
         ];
         var grade = Label(theme.Transform, "Aisho", "", 56f, Middle, new Vector2(150f, -58f), new Vector2(420f, 100f), outline: true);
@@ -228,7 +228,7 @@ public static class CompletePanelBuilder
     private static GameObject BuildRowTemplate(Transform parent)
     {
         var row = Node(parent, "SongSalesFooterBGPre", BottomCenter, new Vector2(0f, 12f), RowSize, BottomCenter);
-        AddImage(row, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#FFF8EE"), Ink, 5f, 28f, Shade, new Vector2(0f, -6f))), raycast: true);
+        AddImage(row, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.PanelFill, Ink, 5f, 28f, Shade, new Vector2(0f, -6f))), raycast: true);
         var sales = row.AddComponent<SalesManager>();
 
         // A live sale is tinted gold; the past-works list hides the tint.
@@ -246,7 +246,7 @@ public static class CompletePanelBuilder
         }
 
         sales.SongTitleText = RowText("SongTitleText", 34f, new Vector2(26f, -10f), 640f);
-        sales.SongDataText = RowText("SongDataText", 24f, new Vector2(26f, -54f), 640f, Color.FromHex("#6B5A70"));
+        sales.SongDataText = RowText("SongDataText", 24f, new Vector2(26f, -54f), 640f, Palette.InkSoft);
 
         // The copies counter: big white figures on a dark ring, the one line that climbs and flashes. Its
         // pivot sits on its left end so a punch grows it away from the row's edge.
@@ -268,7 +268,7 @@ public static class CompletePanelBuilder
         var diaImg = Picture(money.Transform, "DiaImg", "icon_diamond", MiddleLeft, new Vector2(18f, 0f), new Vector2(36f, 36f));
         moneyImg.GameObject.SetActive(false);
         diaImg.GameObject.SetActive(false);
-        var moneyText = Label(money.Transform, "CostText", "", 30f, MiddleLeft, new Vector2(44f, 0f), new Vector2(276f, 40f), TextAnchor.MiddleLeft, Color.FromHex("#B8860B"));
+        var moneyText = Label(money.Transform, "CostText", "", 30f, MiddleLeft, new Vector2(44f, 0f), new Vector2(276f, 40f), TextAnchor.MiddleLeft, Palette.MoneyText);
         moneyText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         moneyText.Wrap = false;
         sales.allText.Add(moneyText);
@@ -278,7 +278,7 @@ public static class CompletePanelBuilder
         cost.CostText = moneyText;
         sales.SongMoneyText = cost;
 
-        var sec = Label(row.Transform, "SecText", "", 24f, TopRight, new Vector2(-18f, -10f), new Vector2(290f, 34f), TextAnchor.MiddleRight, Color.FromHex("#6B5A70"));
+        var sec = Label(row.Transform, "SecText", "", 24f, TopRight, new Vector2(-18f, -10f), new Vector2(290f, 34f), TextAnchor.MiddleRight, Palette.InkSoft);
         sec.RectTransform.Pivot = new Vector2(1f, 1f);
         sec.Wrap = false;
         sales.SecText = sec;

@@ -1,3 +1,4 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
@@ -157,9 +158,9 @@ public static class InteriorBuilder
 
     private static Sprite Picture(string file, ShapeStyle standIn) => Sprite.FromSvgOr(file, Sprite.Shape(standIn));
 
-    private static readonly ShapeStyle ItemStandIn = new(ShapeKind.RoundedRect, Color.FromHex("#FFF8EE"), Color.FromHex("#3B2F3F"), 5f, 18f);
-    private static readonly ShapeStyle SpecialStandIn = new(ShapeKind.Circle, Color.FromHex("#F5C542"), Color.FromHex("#3B2F3F"), 5f);
-    private static readonly ShapeStyle RoomStandIn = new(ShapeKind.RoundedRect, Color.FromHex("#F6E7D2"), Color.FromHex("#D9A878"), 0f, 0f);
+    private static readonly ShapeStyle ItemStandIn = new(ShapeKind.RoundedRect, Palette.PanelFill, Palette.Ink, 5f, 18f);
+    private static readonly ShapeStyle SpecialStandIn = new(ShapeKind.Circle, Palette.MoneyGold, Palette.Ink, 5f);
+    private static readonly ShapeStyle RoomStandIn = new(ShapeKind.RoundedRect, Palette.Wall, Palette.Floor, 0f, 0f);
 
     /// <summary>A plain layout for a room whose table is not there: a back row against the wall and a front row.</summary>
     internal static List<SlotArt> BuiltInLayout(List<ProductInfo> catalog, int room)

@@ -1,7 +1,10 @@
+using Brellomir.Core;
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Scene;
 
@@ -116,6 +119,6 @@ public static class MainScene
     private static void BuildBanner(Transform canvas)
     {
         var banner = Node(canvas, "BannerStrip", BottomCenter, Vector2.Zero, new Vector2(1080f, BannerHeight), BottomCenter);
-        AddImage(banner, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#4A3C50"), Ink, 0f, 0f, null, Vector2.Zero)), raycast: true);
+        AddImage(banner, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.BannerBand, Ink, 0f, 0f, null, Vector2.Zero)), raycast: true);
     }
 }

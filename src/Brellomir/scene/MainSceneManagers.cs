@@ -1,3 +1,4 @@
+using Brellomir.Core.Ui;
 using Brellomir.Ads;
 using Brellomir.Compose;
 using Brellomir.Core;

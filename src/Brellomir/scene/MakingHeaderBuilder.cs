@@ -1,10 +1,12 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Compose;
 using Brellomir.Core;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Engine.Animation;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Scene;
 
@@ -18,8 +20,6 @@ public static class MakingHeaderBuilder
     /// <summary>Art of the four outfits, by room.</summary>
     public static readonly string[] OutfitArt = ["casual", "aloha", "tycoon", "star"];
 
-    private static readonly Color BarBack = Color.FromHex("#EADCC8");
-    private static readonly Color Fire = Color.FromHex("#FF8A3D");
 
     public static void Build(ComposeSceneContext ctx)
     {

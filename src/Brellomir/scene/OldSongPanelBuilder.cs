@@ -1,11 +1,13 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Core;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Engine.Animation;
-using static Brellomir.Scene.DialogsBuilder;
-using static Brellomir.Scene.PanelBuilder;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.DialogsBuilder;
+using static Brellomir.Core.Ui.PanelBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Scene;
 
@@ -43,7 +45,7 @@ public static class OldSongPanelBuilder
 
         // The list sits in a sunken well so rows scrolling out of view meet a clear edge.
         var well = Fill(card.Transform, "ListWell", 14f, 30f, 14f, 256f);
-        AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F3EADF"), Ink.WithAlpha(0.35f), 3f, 28f)));
+        AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Well, Ink.WithAlpha(0.35f), 3f, 28f)));
         var area = Fill(well.Transform, "ListArea", 4f, 6f, 4f, 6f);
         var scroll = ScrollView.Build(area.Transform, "OldSongScroll");
         var content = scroll.Content;

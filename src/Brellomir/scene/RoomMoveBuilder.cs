@@ -1,3 +1,5 @@
+using Brellomir.Core;
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Ads;
 using Brellomir.Platform;
@@ -5,9 +7,10 @@ using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 using Brellomir.Services;
 using Brellomir.Shop;
-using static Brellomir.Scene.DialogsBuilder;
-using static Brellomir.Scene.PanelBuilder;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.DialogsBuilder;
+using static Brellomir.Core.Ui.PanelBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Scene;
 
@@ -25,7 +28,6 @@ public static class RoomMoveBuilder
     public const float RoomPixelHeight = 1920f;
 
     /// <summary>Stand-in wall colours of rooms whose picture is not drawn yet.</summary>
-    private static readonly string[] StandInWall = ["#F6E7D2", "#E9DCCB", "#DDEBE3", "#EDE0F0"];
 
     public static void Build(ComposeSceneContext ctx)
     {
@@ -84,7 +86,7 @@ public static class RoomMoveBuilder
     private static GameObject NewBackground(GameObject roomObj, int r)
     {
         var art = "room" + r;
-        var standIn = Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex(StandInWall[r]), UiBuilder.Ink.WithAlpha(0.2f), 4f));
+        var standIn = Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.RoomWalls[r], Palette.Ink.WithAlpha(0.2f), 4f));
         var g = new GameObject("RoomBg" + r, ui: false, roomObj.World);
         g.Transform.SetParent(roomObj.Transform);
         var sprite = g.AddComponent<SpriteRenderer>();

@@ -1,3 +1,5 @@
+using Brellomir.Core;
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Lang;
 using Brellomir.Platform.Engine;
@@ -62,7 +64,7 @@ public static class RoomViewBuilder
         text.FontSize = FukidashiLayout.FontSize;
         // The scene is laid out for Japanese; the language manager switches the face at start.
         text.Font = FontKind.Japanese;
-        text.Color = UiBuilder.Ink;
+        text.Color = Palette.Ink;
         text.Align = TextAlign.Center;
         text.SortingOrder = ShowRoomManager.BubbleTextOrder;
         room.FukidashiTextMeshObj = textObj;

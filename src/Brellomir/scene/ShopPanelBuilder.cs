@@ -1,3 +1,4 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Core;
 using Brellomir.Platform;
@@ -5,9 +6,10 @@ using Brellomir.Platform.Engine;
 using Brellomir.Platform.Engine.Animation;
 using Brellomir.Platform.Graphics;
 using Brellomir.Shop;
-using static Brellomir.Scene.DialogsBuilder;
-using static Brellomir.Scene.PanelBuilder;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.DialogsBuilder;
+using static Brellomir.Core.Ui.PanelBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
 namespace Brellomir.Scene;
 
@@ -56,7 +58,7 @@ public static class ShopPanelBuilder
 
         var well = Fill(card.Transform, "ListWell", 14f, 170f, 14f, 150f);
         shop.ShopListArea = well.RectTransform;
-        AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F3EADF"), Ink.WithAlpha(0.35f), 3f, 28f)));
+        AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Well, Ink.WithAlpha(0.35f), 3f, 28f)));
         var area = Fill(well.Transform, "ListArea", 4f, 6f, 4f, 6f);
         var scroll = ScrollView.Build(area.Transform, "ShopScroll");
         var content = scroll.Content;
@@ -93,7 +95,7 @@ public static class ShopPanelBuilder
         button.TargetGraphic = bg;
 
         var iconWell = Node(tile.Transform, "IconWell", TopCenter, new Vector2(0f, -130f), new Vector2(230f, 230f));
-        AddImage(iconWell, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Color.FromHex("#FDF1DF"))));
+        AddImage(iconWell, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Palette.IconWell)));
         var icon = AddImage(Node(iconWell.Transform, "ProductIcon", Middle, Vector2.Zero, new Vector2(210f, 210f)), null);
         icon.PreserveAspect = true;
 
@@ -107,14 +109,14 @@ public static class ShopPanelBuilder
         dia.PreserveAspect = true;
         var price = Label(priceRow.Transform, "PriceText", "", 42f, Middle, Vector2.Zero, new Vector2(360f, 56f));
         price.Wrap = false;
-        price.Color = Color.FromHex("#C0562F");
+        price.Color = Palette.Price;
 
         var sales = Label(tile.Transform, "SalesNumText", "", 28f, TopCenter, new Vector2(0f, -384f), new Vector2(436f, 76f));
         sales.Color = Ink.WithAlpha(0.75f);
 
         // A bought product stays in its place under a soft cover with a tick.
         var lockWrap = Fill(tile.Transform, "LockWrap");
-        AddImage(lockWrap, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#3B2F3F").WithAlpha(0.28f), default, 0f, 30f)));
+        AddImage(lockWrap, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Ink.WithAlpha(0.28f), default, 0f, 30f)));
         var tick = Node(lockWrap.Transform, "Tick", TopRight, new Vector2(-56f, -56f), new Vector2(76f, 76f));
         AddImage(tick, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Secondary, Ink, 5f)));
         var tickMark = Label(tick.Transform, "Mark", "✓", 52f, Middle, new Vector2(0f, 2f), new Vector2(76f, 76f));
@@ -144,7 +146,7 @@ public static class ShopPanelBuilder
         detail.Color = Ink.WithAlpha(0.7f);
 
         var costRow = Node(card.Transform, "KakuninCost", Middle, new Vector2(0f, -60f), new Vector2(500f, 90f));
-        AddImage(costRow, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Color.FromHex("#F6E7D2"), Ink, 3f)));
+        AddImage(costRow, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Palette.Wall, Ink, 3f)));
         var money = Picture(costRow.Transform, "MoneyIcon", "icon_money", MiddleLeft, new Vector2(70f, 0f), new Vector2(64f, 64f));
         money.PreserveAspect = true;
         var dia = Picture(costRow.Transform, "DiaIcon", "icon_diamond", MiddleLeft, new Vector2(70f, 0f), new Vector2(64f, 64f));
@@ -159,7 +161,7 @@ public static class ShopPanelBuilder
         var ok = PillButton(card.Transform, "OkBtn", "はい", BottomCenter, new Vector2(190f, 100f), new Vector2(340f, 120f));
         KeyLabel(ok, "Yes");
         ok.OnClick.AddListener(() => ShopManager.instance?.PushKakuninPopupOKBtn(true));
-        var ng = PillButton(card.Transform, "NgBtn", "いいえ", BottomCenter, new Vector2(-190f, 100f), new Vector2(340f, 120f), Color.FromHex("#B9AFA6"));
+        var ng = PillButton(card.Transform, "NgBtn", "いいえ", BottomCenter, new Vector2(-190f, 100f), new Vector2(340f, 120f), Palette.Decline);
         KeyLabel(ng, "No");
         ng.OnClick.AddListener(() => ShopManager.instance?.PushKakuninPopupNGBtn());
 

@@ -1,3 +1,4 @@
+using Brellomir.Core.Ui;
 using System.Collections;
 using System.Globalization;
 using Brellomir.Ads;
@@ -329,7 +330,7 @@ public sealed partial class ShopManager
         var name = p.ProductType == ProductType.Diamond
             ? "special_" + p.InteriorIndex.ToString(CultureInfo.InvariantCulture)
             : "item_" + p.index.ToString(CultureInfo.InvariantCulture);
-        return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex(p.ProductType == ProductType.Diamond ? "#BDE9F7" : "#F6E7D2"), Color.FromHex("#3B2F3F"), 4f, 24f)));
+        return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, p.ProductType == ProductType.Diamond ? Palette.DiamondPale : Palette.Wall, Palette.Ink, 4f, 24f)));
     }
 
     private void SetBlocksTaps(bool blocks)

@@ -64,6 +64,9 @@ public sealed class GameWorld
 
     public TweenManager Tweens { get; } = new();
 
+    /// <summary>The class-wide manager references of this world's scene.</summary>
+    public ManagerRegistry Managers { get; } = new();
+
     /// <summary>Saves the store every 10 s when it has unsaved writes.</summary>
     public PeriodicFlush Flush { get; }
 
@@ -114,7 +117,7 @@ public sealed class GameWorld
         }
         _startQueue.Clear();
         Tweens.KillAll();
-        StaticReset.RunAll();
+        Managers.ClearAll();
         SceneName = name;
         BeginDeferActivation();
         try

@@ -2,29 +2,35 @@ namespace Brellomir.Platform.Engine;
 
 /// <summary>
 /// A scene component with one class-wide <c>instance</c>. On waking it claims the instance; a second
-/// copy destroys its own object. The reference is cleared when a scene loads.
+/// copy destroys its own object. The reference belongs to the running world (so several games can run
+/// side by side, one per thread) and is cleared when a scene loads.
 /// </summary>
 public abstract class Manager<T> : Component
     where T : Manager<T>
 {
-#pragma warning disable CA2211, SA1401 // the class-wide reference is the managers' shared access point
-    public static T? instance;
-#pragma warning restore CA2211, SA1401
+#pragma warning disable SA1300, IDE1006 // the class-wide access point keeps the name the game's rules use
+    /// <summary>The live copy in the current world, or null where the scene has none (yet).</summary>
+    public static T? instance => GameWorld.Current?.Managers.Get<T>();
+#pragma warning restore SA1300, IDE1006
 
-    static Manager()
-    {
-        StaticReset.Register(() => instance = null);
-    }
+    /// <summary>The live copy for flows that cannot work without it: fails with a clear message when missing.</summary>
+    public static T Required =>
+        instance ?? throw new InvalidOperationException(
+            GameWorld.Current is null
+                ? $"{typeof(T).Name} was asked for outside a running game world."
+                : $"{typeof(T).Name} is missing from the scene '{GameWorld.Current.SceneName}'.");
 
     /// <summary>Claims the instance; returns false (and destroys this object) when another copy holds it.</summary>
     protected bool ClaimInstance()
     {
-        if (instance is not null && instance != this && instance.IsAlive)
+        var managers = World.Managers;
+        var held = managers.Get<T>();
+        if (held is not null && held != this)
         {
             Destroy(GameObject);
             return false;
         }
-        instance = (T)this;
+        managers.Set((T)this);
         return true;
     }
 
@@ -32,9 +38,6 @@ public abstract class Manager<T> : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        GameObject.World?.Managers.Clear((T)this);
     }
 }

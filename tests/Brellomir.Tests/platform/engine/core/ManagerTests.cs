@@ -81,15 +81,32 @@ public sealed class ManagerTests
     }
 
     [Fact]
-    public void RegisteredResetsRunOnEverySceneLoad()
+    public void EachWorldKeepsItsOwnInstance()
     {
-        var resets = 0;
-        StaticReset.Register(() => resets++);
-        _world.RegisterScene("Empty", _ => { });
+        _world.RegisterScene("With", w => w.Obj("Managers").AddComponent<SoloManager>());
+        _world.LoadSceneNow("With");
+        var mine = SoloManager.instance!;
 
-        _world.LoadSceneNow("Empty");
-        _world.LoadSceneNow("Empty");
+        var other = EngineWorld.New();
+        other.RegisterScene("With", w => w.Obj("Managers").AddComponent<SoloManager>());
+        other.LoadSceneNow("With");
+        var theirs = SoloManager.instance!;
 
-        Assert.Equal(2, resets);
+        Assert.NotSame(mine, theirs);
+        _world.MakeCurrent();
+        Assert.Same(mine, SoloManager.instance);
+        Assert.True(theirs.IsAlive);
+    }
+
+    [Fact]
+    public void TheRequiredAccessorNamesTheMissingManager()
+    {
+        _world.RegisterScene("Bare", w => w.Obj("Empty"));
+        _world.LoadSceneNow("Bare");
+
+        var e = Assert.Throws<InvalidOperationException>(() => SoloManager.Required);
+
+        Assert.Contains(nameof(SoloManager), e.Message);
+        Assert.Contains("Bare", e.Message);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Tween;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Core.Ui;
 
 /// <summary>Slides a switch's knob to the side its toggle is on.</summary>
 public sealed class SwitchLook : Component

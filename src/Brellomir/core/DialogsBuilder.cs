@@ -1,12 +1,14 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Core;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
-using static Brellomir.Scene.PanelBuilder;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.Ui.PanelBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Core;
 
 /// <summary>The settings panel and the shared dialogs (fixed confirmation, custom confirmation, not enough diamonds).</summary>
 public static class DialogsBuilder
@@ -22,7 +24,7 @@ public static class DialogsBuilder
         Toggle Row(string name, string key, string ja, float y)
         {
             var row = Node(card.Transform, name, TopCenter, new Vector2(0f, y), new Vector2(760f, 130f));
-            AddImage(row, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.FromHex("#F6E7D2"), Ink, 4f, 20f)));
+            AddImage(row, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Wall, Ink, 4f, 20f)));
             Keyed(Label(row.Transform, "Label", ja, 48f, MiddleLeft, new Vector2(40f, 0f), new Vector2(440f, 100f), TextAnchor.MiddleLeft), key)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
             return Switch(row.Transform, "Switch", MiddleRight, new Vector2(-120f, 0f));

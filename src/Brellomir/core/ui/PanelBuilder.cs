@@ -1,16 +1,16 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
-using static Brellomir.Scene.UiBuilder;
+using static Brellomir.Core.Ui.Palette;
+using static Brellomir.Core.Ui.UiBuilder;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Core.Ui;
 
 /// <summary>The game's panel look: the room dimmed behind a centred, rounded card with a title and a close button.</summary>
 public static class PanelBuilder
 {
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.4f);
-
     /// <summary>A hidden full-screen panel: a dimmer that takes every tap, and a card of the given size.</summary>
     public static (GameObject Panel, GameObject Card) Panel(Transform canvas, string name, Vector2 cardSize, float cardY = 0f)
     {
@@ -62,7 +62,7 @@ public static class PanelBuilder
     {
         var size = new Vector2(180f, 90f);
         var g = Node(parent, name, anchor, position, size);
-        var track = AddImage(g, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Color.FromHex("#D8CFC4"), Ink, 6f)), raycast: true);
+        var track = AddImage(g, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Palette.SwitchTrack, Ink, 6f)), raycast: true);
         var on = AddImage(Fill(g.Transform, "On"), Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Secondary, Ink, 6f)));
         var knob = Node(g.Transform, "Knob", Middle, new Vector2(-45f, 0f), new Vector2(70f, 70f));
         AddImage(knob, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Color.White, Ink, 6f)));

@@ -1,21 +1,17 @@
+using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 
-namespace Brellomir.Scene;
+using static Brellomir.Core.Ui.Palette;
+
+namespace Brellomir.Core.Ui;
 
 /// <summary>Small helpers that keep scene-building code short and readable.</summary>
 public static class UiBuilder
 {
-    public static readonly Color Ink = Color.FromHex("#3B2F3F");
-    public static readonly Color PanelFill = Color.FromHex("#FFF8EE");
-    public static readonly Color Primary = Color.FromHex("#FF8A5B");
-    public static readonly Color Secondary = Color.FromHex("#7CC6B8");
-    public static readonly Color MoneyGold = Color.FromHex("#F5C542");
-    public static readonly Color DiamondCyan = Color.FromHex("#5BC8F5");
-
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopCenter = new(0.5f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
