@@ -16,6 +16,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The game's own notification helper (started by the game, never by a player).
+        if (Notify.HelperRequest.IsHelperCall(args))
+        {
+            return Notify.NotifyHelper.Run(args);
+        }
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"brellomir: {error}");
