@@ -12,16 +12,16 @@ public sealed partial class CreateManager
     public const float BonusDrinkSeconds = 1.4f;
 
     /// <summary>Flames around the character in bonus time.</summary>
-    public GameObject? FireEfeObj;
+    public GameObject FireEfeObj => Figure.Fire;
 
     /// <summary>The character's fired-up face.</summary>
-    public GameObject? FireFaceForBoy;
+    public GameObject FireFaceForBoy => Figure.FireFace;
 
     /// <summary>The cat as it normally looks.</summary>
-    public GameObject? CatObj;
+    public GameObject CatObj => Figure.Cat;
 
     /// <summary>The cat on fire.</summary>
-    public GameObject? FireCatObj;
+    public GameObject FireCatObj => Figure.FireCat;
 
     /// <summary>The coffee was granted: the character drinks it, and bonus time begins.</summary>
     public void StartCoffeeBonus() => StartCoroutine(StartBonus());
@@ -29,8 +29,8 @@ public sealed partial class CreateManager
     /// <summary>The drink, then seven seconds in which taps count far more and notes fly twice as often.</summary>
     public IEnumerator StartBonus()
     {
-        var coffee = CoffeeManager.instance;
-        coffee?.StartCoroutine(coffee.ShowUseCoffeeObj());
+        var coffee = CoffeeManager.Required;
+        coffee.StartCoroutine(coffee.ShowUseCoffeeObj());
         yield return new WaitForSeconds(BonusDrinkSeconds);
         CREATE_EFFECT_SPAN = 0.5f;
         BonusFlagNum = 1;
@@ -44,15 +44,15 @@ public sealed partial class CreateManager
     /// <summary>Shows or hides the fire look of the character and the cat.</summary>
     public void ShowBonusFireFx(bool isOn)
     {
-        FireEfeObj?.SetActive(isOn);
-        FireFaceForBoy?.SetActive(isOn);
-        if (isOn && FireCatObj is not null && CatObj is not null)
+        FireEfeObj.SetActive(isOn);
+        FireFaceForBoy.SetActive(isOn);
+        if (isOn)
         {
             // The cat moves between rooms; the burning one takes its place wherever it sits now.
             FireCatObj.Transform.Position = CatObj.Transform.Position;
         }
-        FireCatObj?.SetActive(isOn);
-        CatObj?.SetActive(!isOn);
+        FireCatObj.SetActive(isOn);
+        CatObj.SetActive(!isOn);
     }
 
     // Only frames of a running game count: time in the background does not use up bonus time.

@@ -22,23 +22,14 @@ public sealed partial class CreateManager
     public static readonly string[] INSPI_NAME_EN = [.. TopicNames.Shared.En];
     public static readonly string[] INSPI_NAME_ZH = [.. TopicNames.Shared.Zh];
 
+    /// <summary>Seconds between the flips of two cards when a new hand is shown.</summary>
+    public const float CardFlipGapSeconds = 0.05f;
+
     // The hand the tutorial always deals: adventure, monster, school, Fighting.
     private static readonly int[] TutorialHand = [0, 19, 28, 34];
 
-    /// <summary>[0] the card view, [1] the confirmation view (the two chosen topics and the start control).</summary>
-    public GameObject?[] ContentsWrap = new GameObject?[2];
-
-    /// <summary>The four card buttons, in card order.</summary>
-    public List<InspiBtnCtrl?> InspiBtns = new();
-
     /// <summary>The cards' flip sequence in progress, if any.</summary>
     public Coroutine? cInspiBtn;
-
-    /// <summary>The prompt above the cards.</summary>
-    public Text? SelectInspiNumText;
-
-    /// <summary>The two topic names on the confirmation view.</summary>
-    public Text?[] KakuninInspiText = new Text?[2];
 
     /// <summary>Compatibility grade of each topic pair, built when the manager starts.</summary>
     public int[][] AISHO_DATA = [];
@@ -52,10 +43,23 @@ public sealed partial class CreateManager
     /// <summary>The chosen topics, first and second; −1 = not chosen.</summary>
     public int[] SelectInspiID = [-1, -1];
 
-    public Button? RedrawBtn;
-    public DiaCostTextCtrl? RedrawDiaCostText;
+    /// <summary>[0] the card view, [1] the confirmation view (the two chosen topics and the start control).</summary>
+    public IReadOnlyList<GameObject> ContentsWrap => [CardPanel.CardView, CardPanel.KakuninView];
 
-    partial void StartCards()
+    /// <summary>The four card buttons, in card order.</summary>
+    public IReadOnlyList<InspiBtnCtrl> InspiBtns => CardPanel.Cards;
+
+    /// <summary>The prompt above the cards.</summary>
+    public Text SelectInspiNumText => CardPanel.Prompt;
+
+    /// <summary>The two topic names on the confirmation view.</summary>
+    public IReadOnlyList<Text?> KakuninInspiText => [.. CardPanel.KakuninCards.Select(c => c.inspiName)];
+
+    public Button RedrawBtn => CardPanel.RedrawBtn;
+
+    public DiaCostTextCtrl RedrawDiaCostText => CardPanel.RedrawCost;
+
+    private void StartCards()
     {
         InspiGacha(false);
         SetAishoData();
@@ -80,7 +84,7 @@ public sealed partial class CreateManager
         return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Palette.TopicPale, Palette.Ink, 6f)));
     }
 
-    private static LangType CurrentLang => GameDataManager.instance?.CrntLangType ?? LangType.ja;
+    private static LangType CurrentLang => GameDataManager.Required.CrntLangType;
 
     private static string[] NamesOf(LangType lang) => lang switch
     {
@@ -136,14 +140,14 @@ public sealed partial class CreateManager
         cInspiBtn = StartCoroutine(SetInspiBtnNameAsync());
     }
 
-    /// <summary>Flips the cards 0.05 s apart, the first at once.</summary>
+    /// <summary>Flips the cards <see cref="CardFlipGapSeconds"/> apart, the first at once.</summary>
     public System.Collections.IEnumerator SetInspiBtnNameAsync()
     {
         for (var i = 0; i < INSPI_CARD_NUM; i++)
         {
             if (i > 0)
             {
-                yield return new WaitForSeconds(0.05f);
+                yield return new WaitForSeconds(CardFlipGapSeconds);
             }
             ShowCard(i, true);
         }
@@ -152,16 +156,11 @@ public sealed partial class CreateManager
 
     private void ShowCard(int i, bool withAnim)
     {
-        var card = i < InspiBtns.Count ? InspiBtns[i] : null;
-        if (card is null || !card.IsAlive)
-        {
-            return;
-        }
         var id = ThisInspiID[i];
-        card.setName(GetInspiName(id), GetInspiIcon(id), withAnim);
+        InspiBtns[i].setName(GetInspiName(id), GetInspiIcon(id), withAnim);
     }
 
-    private static bool IsTutorial => TutorialManager.instance?.TutorialingFlag == true;
+    private static bool IsTutorial => TutorialManager.Required.TutorialingFlag;
 
     // ---- the card panel ---------------------------------------------------------------------------------
 
@@ -175,7 +174,7 @@ public sealed partial class CreateManager
         }
         // While the finished work waits on the completion panel its topics must stay chosen: the release
         // reads them for the grade.
-        if (CompletePanel is { ActiveInHierarchy: true })
+        if (CompletePanel.ActiveInHierarchy)
         {
             Log.Debug("Make button ignored: the finished work is not released yet.");
             return;
@@ -185,22 +184,22 @@ public sealed partial class CreateManager
         {
             InspiGacha(false);
         }
-        ShowRoomManager.instance?.ScreenTapNGFlag = true;
-        var level = GameDataManager.instance?.CreateLevelNum ?? 0f;
-        RedrawBtn?.GameObject.SetActive(level >= 2f);
+        ShowRoomManager.Required.ScreenTapNGFlag = true;
+        var gdm = GameDataManager.Required;
+        RedrawBtn.GameObject.SetActive(gdm.CreateLevelNum >= 2f);
         updateRedrawCost();
-        var wasOpen = CreatePanel is { ActiveSelf: true };
-        CreatePanel?.SetActive(true);
+        var wasOpen = CreatePanel.ActiveSelf;
+        CreatePanel.SetActive(true);
         ShowView(confirming: false);
         SelectInspiID = [-1, -1];
-        SelectInspiNumText?.Content = LangText("SelectTwoTopics");
-        GameDataManager.instance?.resetCDPrice();
+        SelectInspiNumText.Content = LangText("SelectTwoTopics");
+        gdm.resetCDPrice();
         UpdateReleaseTanka();
         foreach (var card in InspiBtns)
         {
-            card?.setColor(Color.White);
+            card.setColor(Color.White);
         }
-        if (!wasOpen && CreatePanel is not null)
+        if (!wasOpen)
         {
             PanelMotion.Open(CreatePanel);
         }
@@ -214,13 +213,14 @@ public sealed partial class CreateManager
             return;
         }
         var t = ThisInspiID[inspiBtnID];
-        var card = inspiBtnID < InspiBtns.Count ? InspiBtns[inspiBtnID] : null;
+        var card = InspiBtns[inspiBtnID];
+        var se = SeManager.Required;
         if (SelectInspiID[0] == -1)
         {
             SelectInspiID[0] = t;
-            card?.setColor(InspiBtnCtrl.ChosenColor);
-            SelectInspiNumText?.Content = LangText("SelectOneTopic");
-            SeManager.instance?.PlayBtnSe();
+            card.setColor(InspiBtnCtrl.ChosenColor);
+            SelectInspiNumText.Content = LangText("SelectOneTopic");
+            se.PlayBtnSe();
         }
         else if (t != SelectInspiID[0])
         {
@@ -228,14 +228,14 @@ public sealed partial class CreateManager
             ShowView(confirming: true);
             ShowKakunin(0, SelectInspiID[0]);
             ShowKakunin(1, SelectInspiID[1]);
-            SeManager.instance?.PlayBtnSe();
+            se.PlayBtnSe();
         }
         else
         {
             SelectInspiID[0] = -1;
-            card?.setColor(Color.White);
-            SelectInspiNumText?.Content = LangText("SelectTwoTopics");
-            SeManager.instance?.PlayCancelSe();
+            card.setColor(Color.White);
+            SelectInspiNumText.Content = LangText("SelectTwoTopics");
+            se.PlayCancelSe();
         }
     }
 
@@ -243,47 +243,31 @@ public sealed partial class CreateManager
     public void PushCreateCloseBtn()
     {
         ShowView(confirming: false);
-        CreatePanel?.SetActive(false);
-        ShowRoomManager.instance?.ScreenTapNGFlag = false;
+        CreatePanel.SetActive(false);
+        ShowRoomManager.Required.ScreenTapNGFlag = false;
     }
 
     private void ShowView(bool confirming)
     {
-        ContentsWrap[0]?.SetActive(!confirming);
-        ContentsWrap[1]?.SetActive(confirming);
+        CardPanel.CardView.SetActive(!confirming);
+        CardPanel.KakuninView.SetActive(confirming);
     }
 
-    private void ShowKakunin(int slot, int topic)
-    {
-        var text = KakuninInspiText[slot];
-        if (text is null)
-        {
-            return;
-        }
-        // The confirmation cards are topic cards too: they carry the topic's picture beside its name.
-        var face = text.Transform.Parent?.GameObject.GetComponent<InspiBtnCtrl>();
-        if (face is not null)
-        {
-            face.setName(GetInspiName(topic), GetInspiIcon(topic), false);
-        }
-        else
-        {
-            text.Content = GetInspiName(topic);
-        }
-    }
+    // The confirmation cards are topic cards too: they carry the topic's picture beside its name.
+    private void ShowKakunin(int slot, int topic) =>
+        CardPanel.KakuninCards[slot].setName(GetInspiName(topic), GetInspiIcon(topic), false);
 
     // ---- redraw --------------------------------------------------------------------------------------
 
     /// <summary>Diamonds for a redraw: the first is free, every later one costs 1.</summary>
     public int getRedrawCost() => RedrawCount() > 0 ? 1 : 0;
 
-    public void updateRedrawCost() => RedrawDiaCostText?.ShowCost(getRedrawCost());
+    public void updateRedrawCost() => RedrawDiaCostText.ShowCost(getRedrawCost());
 
     /// <summary>Deals a new hand for diamonds; without enough diamonds the hand and the choice stay.</summary>
     public void PushRedrawBtn()
     {
-        var gdm = GameDataManager.instance;
-        if (gdm is null || !gdm.UseDiamond(getRedrawCost(), true))
+        if (!GameDataManager.Required.UseDiamond(getRedrawCost(), true))
         {
             return;
         }
@@ -303,15 +287,11 @@ public sealed partial class CreateManager
     public void SetAishoData() => AISHO_DATA = AishoTable.Build();
 
     /// <summary>The text of a grade in the current language; the empty string for a value that is not a grade.</summary>
-    public string GetAishoString(int aisho) => aisho switch
-    {
-        0 => LangText("Bad"),
-        1 => LangText("Normal"),
-        2 => LangText("Good"),
-        3 => LangText("Great"),
-        _ => "",
-    };
+    public string GetAishoString(int aisho) => AishoGrades.TryFrom(aisho, out var grade) ? GetAishoString(grade) : "";
 
-    private static string LangText(string key) => GameDataManager.instance?.GetMultiLang(key) ?? key;
+    /// <summary>The text of a grade in the current language.</summary>
+    public string GetAishoString(AishoGrade grade) => LangText(grade.TextKey());
+
+    private static string LangText(string key) => GameDataManager.Required.GetMultiLang(key);
 }
 #pragma warning restore IDE1006, CA1707

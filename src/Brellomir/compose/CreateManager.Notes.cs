@@ -8,37 +8,38 @@ namespace Brellomir.Compose;
 #pragma warning disable IDE1006 // field and operation names are shared with the rest of the game's code
 public sealed partial class CreateManager
 {
+    // A note rises from the hands, hovers, then flies into the time bar; each move takes the same time.
+    private const float NoteMoveSeconds = 0.5f;
+    private const float NoteHoverSeconds = 0.6f;
+    private static readonly Vector3 NoteRise = new(0.3f, 0.5f, 0f);
+
     /// <summary>Sends one note from the character's hands to the time bar.</summary>
     public void CreateEffect() => StartCoroutine(MoveCreateEffect());
 
     /// <summary>One note's flight: up from the hands, a pause, then into the time bar.</summary>
     public IEnumerator MoveCreateEffect()
     {
-        var template = EffectObj.Length > 1 ? EffectObj[Math.Clamp(BonusFlagNum, 0, 1)] : null;
-        if (template is null || HandPos is null)
-        {
-            yield break;
-        }
+        var template = EffectObj[Math.Clamp(BonusFlagNum, 0, EffectObj.Count - 1)];
         var fx = Instantiate(template, template.Transform.Parent);
         fx.SetActive(true);
         var t = fx.Transform;
         t.Position = HandPos.Position with { Z = t.Position.Z };
-        t.TweenMove(t.Position + new Vector3(0.3f, 0.5f, 0f), 0.5f).SetEase(Ease.OutQuad);
-        yield return new WaitForSeconds(0.6f);
+        t.TweenMove(t.Position + NoteRise, NoteMoveSeconds).SetEase(Ease.OutQuad);
+        yield return new WaitForSeconds(NoteHoverSeconds);
         if (!fx.IsAlive)
         {
             yield break;
         }
         var target = TimeBarWorldPoint() ?? new Vector2(t.Position.X, t.Position.Y);
-        t.TweenMove(new Vector3(target, t.Position.Z), 0.5f).SetEase(Ease.OutQuad);
-        Destroy(fx, 0.5f);
+        t.TweenMove(new Vector3(target, t.Position.Z), NoteMoveSeconds).SetEase(Ease.OutQuad);
+        Destroy(fx, NoteMoveSeconds);
     }
 
     // Notes land at the front of the bar's fill, where the progress is.
     private Vector2? TimeBarWorldPoint()
     {
         var cam = Camera.Main;
-        if (TimeBar is null || cam is null)
+        if (cam is null)
         {
             return null;
         }

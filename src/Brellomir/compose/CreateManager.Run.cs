@@ -24,24 +24,13 @@ public sealed partial class CreateManager
     // Seconds a held finger (or key) must gather before it taps again.
     private const float AutoTapGap = 0.1f;
 
-    public Animator? PlayerAnim;
-    public GameObject? CreatePanel;
-    public GameObject? CreatingHeader;
-    public Image? TimeBar;
-    public Text? TimeText;
+    /// <summary>Seconds the roulette's stop button stays locked when the completion panel opens.</summary>
+    public const float RouletteLockSeconds = 0.5f;
 
     /// <summary>Elapsed making time in seconds, taps included.</summary>
     public float TimeDelta;
     public float CreateEffectDelta;
     public float CREATE_EFFECT_SPAN = 1f;
-
-    /// <summary>Note effect templates: [0] normal, [1] during bonus time.</summary>
-    public GameObject?[] EffectObj = new GameObject?[2];
-    public Transform? HandPos;
-    public GameObject? CompletePanel;
-    public Button? StopBtnCompone;
-    public Image? CreateBtn;
-    public Text? CreateBtnText;
 
     /// <summary>1 during bonus time, else 0: the column of the tap tables and the note effect to use.</summary>
     public int BonusFlagNum;
@@ -49,23 +38,58 @@ public sealed partial class CreateManager
     public float[][] TapCreateSpeedHalf = [];
     public float BonusTimeDelta;
     public float BONUS_TIME = 7f;
-    public RectTransform? TimeBarTransform;
-    public Button? SkipBtn;
-    public Text? SkipText;
-    public DiaCostTextCtrl? SkipDiaCostText;
     public float AutoTapTimer;
-    public GameObject? compBadge;
     public float[] LastTapCreateSpeed = [1f, 10f];
     public float[] LastTapCreateSpeedHalf = [0.5f, 5f];
 
     /// <summary>Counts starts of runs from 60 s to under 180 s; every second one shows an interstitial.</summary>
     public int CreateInsteCount;
 
-    partial void StartRun()
-    {
-        SetTapCreateSpd();
-        StopBtnCompone = StopBtn?.GetComponent<Button>();
-    }
+    /// <summary>The character's animator: "Create" is on while making.</summary>
+    public Animator PlayerAnim => Figure.PlayerAnim;
+
+    /// <summary>The topic-card panel, hidden when a run starts.</summary>
+    public GameObject CreatePanel => CardPanel.Panel;
+
+    /// <summary>The header shown during a run: time bar, time text, skip button.</summary>
+    public GameObject CreatingHeader => MakingHeader.Header;
+
+    /// <summary>The time bar's fill: elapsed / making time.</summary>
+    public Image TimeBar => MakingHeader.TimeBar;
+
+    /// <summary>Remaining time, minutes and seconds.</summary>
+    public Text TimeText => MakingHeader.TimeText;
+
+    /// <summary>Note effect templates: [0] normal, [1] during bonus time.</summary>
+    public IReadOnlyList<GameObject> EffectObj => Figure.Notes;
+
+    /// <summary>Where a note effect starts (the character's hands).</summary>
+    public Transform HandPos => Figure.HandPos;
+
+    /// <summary>The completion panel (titles and release).</summary>
+    public GameObject CompletePanel => Completion.Panel;
+
+    /// <summary>The roulette's stop button, disabled for the first moment of the completion panel.</summary>
+    public Button StopBtnCompone => Completion.Titles.StopButton;
+
+    /// <summary>The footer's make button and its label.</summary>
+    public Image CreateBtn => MakingHeader.MakeBtn;
+
+    public Text CreateBtnText => MakingHeader.MakeBtnText;
+
+    /// <summary>The time bar's rectangle.</summary>
+    public RectTransform TimeBarTransform => MakingHeader.TimeBarTransform;
+
+    public Button SkipBtn => MakingHeader.SkipBtn;
+
+    public Text SkipText => MakingHeader.SkipText;
+
+    public DiaCostTextCtrl SkipDiaCostText => MakingHeader.SkipCost;
+
+    /// <summary>The badge on the make button, shown while no run is in progress.</summary>
+    public GameObject compBadge => MakingHeader.MakeBadge;
+
+    private void StartRun() => SetTapCreateSpd();
 
     /// <summary>Seconds one tap adds, by making-speed index (rows) and bonus time (columns).</summary>
     public void SetTapCreateSpd()
@@ -85,47 +109,37 @@ public sealed partial class CreateManager
     /// <summary>Starts making the chosen work (also the resume of a run that was in progress).</summary>
     public void StartCreate()
     {
-        var gdm = GameDataManager.instance;
+        var gdm = GameDataManager.Required;
         SetPlayerCreateAnim(true);
-        CreatePanel?.SetActive(false);
+        CreatePanel.SetActive(false);
 
         // Elapsed time is kept: 0 after a completion, the restored progress after a resume.
         BonusFlagNum = 0;
         CreatingFlag = true;
         CREATE_EFFECT_SPAN = 1f;
 
-        var canSkip = (gdm?.CreateLevelNum ?? 0f) >= 1f;
-        SkipBtn?.GameObject.SetActive(canSkip);
+        var canSkip = gdm.CreateLevelNum >= 1f;
+        SkipBtn.GameObject.SetActive(canSkip);
         SetTimeBarRight(canSkip ? TimeBarRightWithSkip : TimeBarRightAlone);
         updateRedrawCost();
 
-        CreatingHeader?.SetActive(true);
-        gdm?.ChangeSettingsBtnPos(true);
-        if (CreateBtn is not null)
-        {
-            CreateBtn.Color = new Color(BusyGrey, BusyGrey, BusyGrey, 1f);
-        }
-        if (CreateBtnText is not null && gdm is not null)
-        {
-            CreateBtnText.Content = gdm.GetMultiLang("Composing");
-        }
-        compBadge?.SetActive(false);
+        CreatingHeader.SetActive(true);
+        gdm.ChangeSettingsBtnPos(true);
+        CreateBtn.Color = new Color(BusyGrey, BusyGrey, BusyGrey, 1f);
+        CreateBtnText.Content = gdm.GetMultiLang("Composing");
+        compBadge.SetActive(false);
 
-        var room = ShowRoomManager.instance;
-        room?.CreatingCommentNowNum = 0;
-        SeManager.instance?.PlayCreateBGM();
-        room?.ScreenTapNGFlag = false;
+        var room = ShowRoomManager.Required;
+        room.CreatingCommentNowNum = 0;
+        SeManager.Required.PlayCreateBGM();
+        room.ScreenTapNGFlag = false;
 
-        if (gdm is null)
-        {
-            return;
-        }
         // Sets the speed index from the level too, for a fresh and for a resumed run alike.
         gdm.SetCreateTimeNum();
         RequestRunAds(gdm.CreateTimeNum);
         if (SaveData.TruncateLevel(gdm.CreateLevelNum) == 4)
         {
-            NotificationManager.instance?.IOSAuthorization();
+            NotificationManager.Required.IOSAuthorization();
         }
         Log.Debug($"Run started: {Fmt(gdm.CreateTimeNum)} s to make, {Fmt(TimeDelta)} s done, speed index {TapCreateSpeedID}.");
     }
@@ -139,7 +153,7 @@ public sealed partial class CreateManager
             return;
         }
         Log.Debug("Coffee item requested for a long run.");
-        CoffeeManager.instance?.CreateCoffeeObj();
+        CoffeeManager.Required.CreateCoffeeObj();
         if (createTime >= 180f)
         {
             ShowRunInterstitial();
@@ -156,16 +170,16 @@ public sealed partial class CreateManager
     private static void ShowRunInterstitial()
     {
         Log.Debug("Interstitial shown at the start of a run.");
-        InsteManager.instance?.ShowInste();
+        InsteManager.Required.ShowInste();
     }
 
-    partial void UpdateRun()
+    private void UpdateRun()
     {
-        var gdm = GameDataManager.instance;
-        if (!CreatingFlag || gdm is null)
+        if (!CreatingFlag)
         {
             return;
         }
+        var gdm = GameDataManager.Required;
         if (TimeDelta >= gdm.CreateTimeNum)
         {
             CompleteRun(gdm);
@@ -173,23 +187,23 @@ public sealed partial class CreateManager
         }
         var dt = Time.DeltaTime;
         TimeDelta += dt;
-        TimeBar?.FillAmount = gdm.CreateTimeNum > 0f ? TimeDelta / gdm.CreateTimeNum : 1f;
-        if (TimeText is not null && RemainingTimeText(gdm.CreateTimeNum - TimeDelta) is { } shown)
+        TimeBar.FillAmount = gdm.CreateTimeNum > 0f ? TimeDelta / gdm.CreateTimeNum : 1f;
+        if (RemainingTimeText(gdm.CreateTimeNum - TimeDelta) is { } shown)
         {
             TimeText.Content = shown;
         }
-        SkipText?.Content = gdm.GetMultiLang("Skip");
+        SkipText.Content = gdm.GetMultiLang("Skip");
         updateSkipCost();
 
-        var blocked = ShowRoomManager.instance?.ScreenTapNGFlag ?? false;
+        var blocked = ShowRoomManager.Required.ScreenTapNGFlag;
         var input = World.Input;
         if (!blocked && RoomPressed(input))
         {
             TimeDelta += getTapCreateSpd();
             CreateEffect();
-            SeManager.instance?.PlayCreateTapSe();
+            SeManager.Required.PlayCreateTapSe();
         }
-        if (ShopManager.instance?.hasAutoTap == true && !blocked && RoomHeld(input))
+        if (ShopManager.Required.hasAutoTap && !blocked && RoomHeld(input))
         {
             if (AutoTapTimer > AutoTapGap)
             {
@@ -242,7 +256,7 @@ public sealed partial class CreateManager
         var col = Math.Clamp(BonusFlagNum, 0, 1);
         var lateRoom = new SaveData(World.Store).ReadCurrentRoom() is 2 or 3;
         var v = lateRoom ? LastTapCreateSpeed[col] : TapCreateSpeed[id][col];
-        if (ShopManager.instance?.hasCompSpdUp == true)
+        if (ShopManager.Required.hasCompSpdUp)
         {
             v = lateRoom ? LastTapCreateSpeedHalf[col] : TapCreateSpeedHalf[id][col];
         }
@@ -257,45 +271,44 @@ public sealed partial class CreateManager
 
         SetPlayerCreateAnim(false);
         CreatingFlag = false;
-        CreatingHeader?.SetActive(false);
+        CreatingHeader.SetActive(false);
         gdm.ChangeSettingsBtnPos(false);
         BonusTimeDelta = 0f;
         TimeDelta = 0f;
         BonusFlagNum = 0;
 
+        // The coffee item is a scene object the rules name: found by its name.
         if (World.Find("CoffeeObj") is { } coffee)
         {
             Destroy(coffee);
         }
         ShowBonusFireFx(false);
-        SeManager.instance?.PlayMainBGM();
+        SeManager.Required.PlayMainBGM();
 
-        CompletePanel?.SetActive(true);
-        StopBtnCompone?.Enabled = false;
-        Invoke(nameof(TrueRouletteDecision), 0.5f);
+        CompletePanel.SetActive(true);
+        StopBtnCompone.Enabled = false;
+        Invoke(TrueRouletteDecision, RouletteLockSeconds);
         UpdateReleaseTanka();
-        ShowRoomManager.instance?.ScreenTapNGFlag = true;
-        if (TutorialManager.instance?.TutorialingFlag == true)
+        ShowRoomManager.Required.ScreenTapNGFlag = true;
+        var tutorial = TutorialManager.Required;
+        if (tutorial.TutorialingFlag)
         {
-            TutorialManager.instance.CompleteCreate();
+            tutorial.CompleteCreate();
         }
         RouletteSongTitle();
         Log.Debug("Run complete.");
     }
 
     /// <summary>Lets the roulette be stopped (a moment after the completion panel opens).</summary>
-    public void TrueRouletteDecision() => StopBtnCompone?.Enabled = true;
+    public void TrueRouletteDecision() => StopBtnCompone.Enabled = true;
 
     /// <summary>Switches the character's making animation on or off.</summary>
-    public void SetPlayerCreateAnim(bool isOn) => PlayerAnim?.SetBool("Create", isOn);
+    public void SetPlayerCreateAnim(bool isOn) => PlayerAnim.SetBool("Create", isOn);
 
     // Moves the right edge of the bar's rectangle (its offset from the right of its slot), keeping the left.
     private void SetTimeBarRight(float offsetMaxX)
     {
-        if (TimeBarTransform is not { } rt)
-        {
-            return;
-        }
+        var rt = TimeBarTransform;
         var left = rt.AnchoredPosition.X - (rt.SizeDelta.X * rt.Pivot.X);
         var width = offsetMaxX - left;
         rt.SizeDelta = rt.SizeDelta with { X = width };

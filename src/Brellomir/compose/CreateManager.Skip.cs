@@ -13,20 +13,20 @@ public sealed partial class CreateManager
         {
             return 0;
         }
-        var r = (int)MathF.Round((GameDataManager.instance?.CreateTimeNum ?? 0f) - TimeDelta);
+        var r = (int)MathF.Round(GameDataManager.Required.CreateTimeNum - TimeDelta);
         return r < 720 ? 1 : Math.Min(5, (r / 720) + 1);
     }
 
-    public void updateSkipCost() => SkipDiaCostText?.ShowCost(getSkipCost());
+    public void updateSkipCost() => SkipDiaCostText.ShowCost(getSkipCost());
 
     /// <summary>Finishes the run at once for diamonds; the completion follows in the next frame.</summary>
     public void SkipCompose()
     {
-        var gdm = GameDataManager.instance;
-        if (!CreatingFlag || gdm is null)
+        if (!CreatingFlag)
         {
             return;
         }
+        var gdm = GameDataManager.Required;
         if (!gdm.UseDiamond(getSkipCost(), false))
         {
             return;

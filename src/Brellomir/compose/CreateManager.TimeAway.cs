@@ -31,9 +31,9 @@ public sealed partial class CreateManager
     // The periodic flush this manager writes its progress before (one per world).
     private PeriodicFlush? _progressFlush;
 
-    private static bool TutorialRunning => TutorialManager.instance?.TutorialingFlag == true;
+    private static bool TutorialRunning => TutorialManager.Required.TutorialingFlag;
 
-    private static float CurrentCreateTime => GameDataManager.instance?.CreateTimeNum ?? 0f;
+    private static float CurrentCreateTime => GameDataManager.Required.CreateTimeNum;
 
     /// <summary>Writes the run's progress: the elapsed making time, both topics and the making time.</summary>
     public void GoOtherScene()
@@ -95,7 +95,7 @@ public sealed partial class CreateManager
 
     // Cold start: rebuild the run that was in progress (or finished and not released) and credit the
     // time the game was closed.
-    partial void StartTimeAway()
+    private void StartTimeAway()
     {
         StartFlag = true;
         _awayDuringRun = false;
@@ -120,7 +120,7 @@ public sealed partial class CreateManager
         }
         else
         {
-            compBadge?.SetActive(true);
+            compBadge.SetActive(true);
             // A moment of leaving with no run to credit it to is left over; it must not count for the next run.
             store.DeleteKey(SaveKeys.LastTime);
         }
@@ -128,7 +128,7 @@ public sealed partial class CreateManager
         HookProgressFlush();
     }
 
-    partial void PauseTimeAway(bool paused)
+    private void PauseTimeAway(bool paused)
     {
         if (paused)
         {
@@ -161,7 +161,7 @@ public sealed partial class CreateManager
 
     // Closing the window leads to a cold start: the progress is written here and the world flushes the
     // store right after. Left while in the background, the progress written on leaving stands.
-    partial void QuitTimeAway()
+    private void QuitTimeAway()
     {
         if (CreatingFlag && !TutorialRunning && !_awayDuringRun)
         {
@@ -181,7 +181,7 @@ public sealed partial class CreateManager
         _awayDuringRun = true;
         WriteProgress(now);
         var seconds = RunClock.SecondsToDone(CurrentCreateTime, TimeDelta);
-        NotificationManager.instance?.SetNotification(seconds);
+        NotificationManager.Required.SetNotification(seconds);
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Left during a run: {TimeDelta:F1} of {CurrentCreateTime:F0} s made; done in {seconds} s."));
     }
 

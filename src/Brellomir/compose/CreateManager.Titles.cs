@@ -21,8 +21,11 @@ public sealed partial class CreateManager
     /// <summary>Seconds from the second stop to the OK button.</summary>
     public const float TitleOkDelaySeconds = 1f;
 
+    // The bounce of a reel that has just stopped.
+    private const float ReelPunchSeconds = 0.3f;
+
     /// <summary>The two reels: [0] the first word, [1] the second word.</summary>
-    public Text?[] SongTitleText = new Text?[2];
+    public IReadOnlyList<Text> SongTitleText => Completion.Titles.Reels;
 
     /// <summary>First words in Japanese, English and Chinese.</summary>
     public string[] SONG_TITLE0 = [.. TitleWords(0, LangType.ja)];
@@ -38,7 +41,7 @@ public sealed partial class CreateManager
     public bool[] SongTitleDecisinonFlag = [false, false];
 
     /// <summary>The roulette's stop button.</summary>
-    public GameObject? StopBtn;
+    public GameObject StopBtn => Completion.Titles.StopBtn;
 
     // Word lists per reel and language ([reel][language]), read once from the text folder.
     private static readonly Lazy<string[][][]> TitleWordTable = new(LoadTitleWords);
@@ -62,18 +65,15 @@ public sealed partial class CreateManager
             StopCoroutine(_roulette);
         }
         _roulette = StartCoroutine(RouletteSongTitleCol());
-        if (CompletePanel is not null)
-        {
-            PanelMotion.Open(CompletePanel);
-        }
+        PanelMotion.Open(CompletePanel);
     }
 
     /// <summary>The roulette's timed sequence.</summary>
     public IEnumerator RouletteSongTitleCol()
     {
-        var se = SeManager.instance;
-        se?.PlayComplete();
-        se?.RouletteSeFlag = true;
+        var se = SeManager.Required;
+        se.PlayComplete();
+        se.RouletteSeFlag = true;
         // Each work is named afresh: the heading asks for a name until both reels have stopped.
         SetTitleHeading("NameYourSong");
         while (!SongTitleDecisinonFlag[0])
@@ -92,7 +92,8 @@ public sealed partial class CreateManager
     /// <summary>The stop button: stops reel 0, then reel 1; after that it only clicks.</summary>
     public void PushSongTitleDeceisionBtn()
     {
-        SeManager.instance?.PlayStopSe();
+        var se = SeManager.Required;
+        se.PlayStopSe();
         if (!SongTitleDecisinonFlag[0])
         {
             SongTitleDecisinonFlag[0] = true;
@@ -103,27 +104,31 @@ public sealed partial class CreateManager
         {
             SongTitleDecisinonFlag[1] = true;
             PunchReel(1);
-            StopBtn?.SetActive(false);
+            StopBtn.SetActive(false);
             SetTitleHeading("SongName");
-            SeManager.instance?.RouletteSeFlag = false;
-            Invoke(nameof(ShowCreateTitleOKBtn), TitleOkDelaySeconds);
+            se.RouletteSeFlag = false;
+            Invoke(ShowCreateTitleOKBtn, TitleOkDelaySeconds);
             Log.Debug($"Title decided: {GetSongTitle()}");
         }
     }
 
-    /// <summary>Shows the OK and share buttons once the title is decided.</summary>
+    /// <summary>
+    /// Shows the OK button once the title is decided, and the share button's picture; the share button
+    /// itself stays out of sight until sharing exists.
+    /// </summary>
     public void ShowCreateTitleOKBtn()
     {
-        var share = FindPanelChild("CreateTitleShareBtn");
-        share?.GetComponent<Image>()?.Enabled = true;
-        FindPanelChild("CreateTitleOKBtn")?.Transform.LocalScale = Vector3.One;
+        var titles = Completion.Titles;
+        titles.ShareImage.Enabled = true;
+        titles.OkBtn.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>The title's OK: hides the OK and share buttons and shows the work's data.</summary>
+    /// <summary>The title's OK: hides the OK button (and the share picture) and shows the work's data.</summary>
     public void TapCreateTitleOK()
     {
-        FindPanelChild("CreateTitleShareBtn")?.GetComponent<Image>()?.Enabled = false;
-        FindPanelChild("CreateTitleOKBtn")?.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        var titles = Completion.Titles;
+        titles.ShareImage.Enabled = false;
+        titles.OkBtn.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         ShowSongData0();
     }
 
@@ -200,9 +205,10 @@ public sealed partial class CreateManager
     }
 
     // Space or Enter presses whichever of the title view's buttons is showing.
-    partial void UpdateTitles()
+    private void UpdateTitles()
     {
-        if (CompletePanel is not { ActiveInHierarchy: true } || CompleteContent[0] is not { ActiveInHierarchy: true })
+        var titles = Completion.Titles;
+        if (!titles.View.ActiveInHierarchy)
         {
             return;
         }
@@ -211,14 +217,14 @@ public sealed partial class CreateManager
         {
             return;
         }
-        if (StopBtn is { ActiveInHierarchy: true })
+        if (StopBtn.ActiveInHierarchy)
         {
-            if (StopBtnCompone is null || StopBtnCompone.IsInteractable())
+            if (StopBtnCompone.IsInteractable())
             {
                 PushSongTitleDeceisionBtn();
             }
         }
-        else if (FindPanelChild("CreateTitleOKBtn") is { } ok && ok.Transform.LocalScale.X > 0f)
+        else if (titles.OkBtn.Transform.LocalScale.X > 0f)
         {
             TapCreateTitleOK();
         }
@@ -245,59 +251,23 @@ public sealed partial class CreateManager
         return count > 0 ? GetInspiName(GameRandom.Current.Range(0, count)) : "";
     }
 
-    private string ReelText(int reel) => reel < SongTitleText.Length ? SongTitleText[reel]?.Content ?? "" : "";
+    private string ReelText(int reel) => SongTitleText[reel].Content;
 
-    private void SetReel(int reel, string word)
-    {
-        if (reel < SongTitleText.Length && SongTitleText[reel] is { } text)
-        {
-            text.Content = word;
-        }
-    }
+    private void SetReel(int reel, string word) => SongTitleText[reel].Content = word;
 
     // The stopped reel gives a small bounce, so the player sees which word has just been taken.
     private void PunchReel(int reel)
     {
-        if (reel >= SongTitleText.Length || SongTitleText[reel]?.Transform.Parent is not { } window)
+        if (SongTitleText[reel].Transform.Parent is not { } window)
         {
             return;
         }
-        TweenManager.Current.Kill(window.GameObject);
+        World.Tweens.Kill(window.GameObject);
         window.LocalScale = Vector3.One;
-        window.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), 0.3f, 6);
+        window.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), ReelPunchSeconds, 6);
     }
 
-    private void SetTitleHeading(string key)
-    {
-        var heading = FindPanelChild("CreateTitleText")?.GetComponent<Text>();
-        if (heading is not null && GameDataManager.instance is { } gdm)
-        {
-            heading.Content = gdm.GetMultiLang(key);
-        }
-    }
-
-    // The title view's named parts are looked up inside the completion panel, hidden or shown.
-    private GameObject? FindPanelChild(string name)
-    {
-        var root = CompleteContent[0] ?? CompletePanel;
-        return root is null ? null : FindByName(root.Transform, name);
-    }
-
-    private static GameObject? FindByName(Transform t, string name)
-    {
-        if (t.GameObject.Name == name)
-        {
-            return t.GameObject;
-        }
-        foreach (var child in t.Children)
-        {
-            if (FindByName(child, name) is { } hit)
-            {
-                return hit;
-            }
-        }
-        return null;
-    }
+    private void SetTitleHeading(string key) => Completion.Titles.Heading.Content = LangText(key);
 
     private static string[][][] LoadTitleWords()
     {

@@ -1,19 +1,47 @@
+using Brellomir.Core.OldSongs;
 using Brellomir.Platform.Engine;
+using Brellomir.Sales;
 
 namespace Brellomir.Compose;
 
 /// <summary>
 /// Makes works: the topic cards, the making countdown and its taps, the title roulette, the release and
-/// the run's time away. Each part of the flow lives in its own file of this class.
+/// the run's time away. Each part of the flow lives in its own file of this class; the scene's nodes come
+/// from the views its builders hand over.
 /// </summary>
 #pragma warning disable IDE1006 // field names are shared with the rest of the game's code
 public sealed partial class CreateManager : Manager<CreateManager>
 {
+    private CardPanelView? _cardPanel;
+    private MakingHeaderView? _makingHeader;
+    private PlayerFigureView? _figure;
+    private CompletePanelView? _completion;
+    private SalesFooterView? _salesFooter;
+    private OldSongRows? _pastWorks;
+
     /// <summary>Making-speed index, 0 to 8, set from the create level when a making time is fixed.</summary>
     public int TapCreateSpeedID;
 
     /// <summary>True while a run is in progress.</summary>
     public bool CreatingFlag;
+
+    /// <summary>The card panel (hand, choice, confirmation).</summary>
+    public CardPanelView CardPanel { get => _cardPanel ?? throw Unbuilt("card panel"); set => _cardPanel = value; }
+
+    /// <summary>The making header and the footer's make button.</summary>
+    public MakingHeaderView MakingHeader { get => _makingHeader ?? throw Unbuilt("making header"); set => _makingHeader = value; }
+
+    /// <summary>The character, the cat and the note and fire pieces in the room.</summary>
+    public PlayerFigureView Figure { get => _figure ?? throw Unbuilt("player figure"); set => _figure = value; }
+
+    /// <summary>The completion panel (title roulette, data view, releases) and the "released" banner.</summary>
+    public CompletePanelView Completion { get => _completion ?? throw Unbuilt("completion panel"); set => _completion = value; }
+
+    /// <summary>The footer's sales container, its glow and the work row template.</summary>
+    public SalesFooterView SalesFooter { get => _salesFooter ?? throw Unbuilt("sales footer"); set => _salesFooter = value; }
+
+    /// <summary>The rows of the past-works list.</summary>
+    public OldSongRows PastWorks { get => _pastWorks ?? throw Unbuilt("past-works list"); set => _pastWorks = value; }
 
     // Start order: the hand of cards, the tap tables, then the resume of a run that was in progress
     // (the shop has applied the saved purchases by then: its Start runs first).
@@ -34,18 +62,7 @@ public sealed partial class CreateManager : Manager<CreateManager>
 
     protected internal override void OnApplicationQuit() => QuitTimeAway();
 
-    partial void StartCards();
-
-    partial void StartRun();
-
-    partial void StartTimeAway();
-
-    partial void UpdateRun();
-
-    partial void UpdateTitles();
-
-    partial void PauseTimeAway(bool paused);
-
-    partial void QuitTimeAway();
+    private static InvalidOperationException Unbuilt(string part) =>
+        new($"The create manager has no {part}: the main scene's builder hands it over before the scene starts.");
 }
 #pragma warning restore IDE1006

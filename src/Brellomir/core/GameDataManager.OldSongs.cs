@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Brellomir.Ads;
 using Brellomir.Compose;
+using Brellomir.Core.OldSongs;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Engine.Animation;
@@ -17,22 +18,30 @@ public sealed partial class GameDataManager
     /// <summary>Seconds the panel's hide motion plays before the panel is switched off.</summary>
     public const float OldSongPanelHideSeconds = 0.5f;
 
-    /// <summary>Label of the mode switch: names the mode it switches to.</summary>
-    public Text? OldSongDispText;
-
     /// <summary>True: rows show copies and data lines; false: rows show money.</summary>
     public bool isSalesNum = true;
 
     private Coroutine? _closeOldSongCol;
+    private OldSongPanelView? _oldSongPanel;
+
+    /// <summary>The past-works panel, handed over by its builder.</summary>
+    public OldSongPanelView OldSongPanel
+    {
+        get => _oldSongPanel ?? throw new InvalidOperationException("The game data manager has no past-works panel: the main scene's builder hands it over before the scene starts.");
+        set
+        {
+            _oldSongPanel = value;
+            OldSongDataPanel = value.Panel;
+        }
+    }
+
+    /// <summary>Label of the mode switch: names the mode it switches to.</summary>
+    public Text OldSongDispText => OldSongPanel.ModeText;
 
     /// <summary>Rebuilds the past-works rows from the save: one per released work that left a record.</summary>
     public void SetOldSongData()
     {
-        var create = CreateManager.instance;
-        if (create is null)
-        {
-            return;
-        }
+        var create = CreateManager.Required;
         var count = SaveData.TruncateLevel(CreateLevelNum);
         if (count == 0)
         {
@@ -71,33 +80,27 @@ public sealed partial class GameDataManager
     /// <summary>Footer button: opens the past-works panel in the saved mode.</summary>
     public void OpenOldSongDataPanel()
     {
-        if (OldSongDataPanel is null)
-        {
-            Log.Error("The past-works panel is missing.");
-            return;
-        }
+        var panel = OldSongPanel.Panel;
         // Reopened while the last close still plays: that close must not hide this opening.
         if (_closeOldSongCol is not null)
         {
             StopCoroutine(_closeOldSongCol);
             _closeOldSongCol = null;
         }
-        var wasOpen = OldSongDataPanel.ActiveSelf;
-        OldSongDataPanel.SetActive(true);
-        if (OldSongDataPanel.GetComponent<Animator>() is { } anim)
+        var wasOpen = panel.ActiveSelf;
+        panel.SetActive(true);
+        var anim = OldSongPanel.Motion;
+        anim.ResetTrigger("Hide");
+        if (anim.States.Contains("Idle"))
         {
-            anim.ResetTrigger("Hide");
-            if (anim.States.Contains("Idle"))
-            {
-                anim.Play("Idle");
-            }
+            anim.Play("Idle");
         }
         if (!wasOpen)
         {
-            PanelMotion.Open(OldSongDataPanel);
+            PanelMotion.Open(panel);
         }
-        SeManager.instance?.PlayBtnSe();
-        ShowRoomManager.instance?.ScreenTapNGFlag = true;
+        SeManager.Required.PlayBtnSe();
+        ShowRoomManager.Required.ScreenTapNGFlag = true;
         isSalesNum = Save.ReadInt(SaveKeys.OldSongDispFlag, 1, int.MinValue, int.MaxValue) == 1;
         UpdateOldSongDisplayData();
         AllPanelOpenFlag = true;
@@ -106,21 +109,22 @@ public sealed partial class GameDataManager
     /// <summary>Close button: the panel plays its hide motion and goes; taps reach the room again at once.</summary>
     public void CloseOldSongDataPanel()
     {
-        if (OldSongDataPanel is { ActiveInHierarchy: true } && _closeOldSongCol is null)
+        if (OldSongPanel.Panel.ActiveInHierarchy && _closeOldSongCol is null)
         {
             _closeOldSongCol = StartCoroutine(CloseOldSongDataPanelAsync());
         }
-        SeManager.instance?.PlayCancelSe();
-        ShowRoomManager.instance?.ScreenTapNGFlag = false;
-        InsteManager.instance?.PanelCloseShowAdCheck();
+        SeManager.Required.PlayCancelSe();
+        ShowRoomManager.Required.ScreenTapNGFlag = false;
+        InsteManager.Required.PanelCloseShowAdCheck();
         AllPanelOpenFlag = false;
     }
 
     public IEnumerator CloseOldSongDataPanelAsync()
     {
-        OldSongDataPanel?.GetComponent<Animator>()?.SetTrigger("Hide");
+        var panel = OldSongPanel.Panel;
+        OldSongPanel.Motion.SetTrigger("Hide");
         yield return new WaitForSeconds(OldSongPanelHideSeconds);
-        OldSongDataPanel?.SetActive(false);
+        panel.SetActive(false);
         _closeOldSongCol = null;
     }
 
@@ -131,30 +135,19 @@ public sealed partial class GameDataManager
         var store = World.Store;
         store.SetInt(SaveKeys.OldSongDispFlag, isSalesNum ? 1 : 0);
         store.Save();
-        SeManager.instance?.PlayBtnSe();
+        SeManager.Required.PlayBtnSe();
         UpdateOldSongDisplayData();
     }
 
     /// <summary>Shows the mode on the switch's label and on every row.</summary>
     public void UpdateOldSongDisplayData()
     {
-        OldSongDispText?.Content = GetMultiLang(isSalesNum ? "SalesMoneyNum" : "SalesNum");
-        var wrap = CreateManager.instance?.OldSongListWrap;
-        if (wrap is null)
-        {
-            return;
-        }
-        // Every child of the list is a row; walking them once keeps a long list cheap to switch.
-        foreach (var row in wrap.Transform.Children)
-        {
-            row.Find("SongEarningText")?.GameObject.SetActive(isSalesNum);
-            row.Find("SongDataText")?.GameObject.SetActive(isSalesNum);
-            row.Find("SongMoneyText")?.GameObject.SetActive(!isSalesNum);
-        }
+        OldSongDispText.Content = GetMultiLang(isSalesNum ? "SalesMoneyNum" : "SalesNum");
+        CreateManager.Required.PastWorks.ShowMode(isSalesNum);
     }
 
     /// <summary>Hides the "no game data" line once the list has a row.</summary>
-    public void HideNothingSongDataText() => OldSongDataPanel?.Find("Card/NothingText")?.SetActive(false);
+    public void HideNothingSongDataText() => OldSongPanel.NothingText.SetActive(false);
 
     // A title or data line saved with another type reads as empty rather than as a number's text.
     private string ReadSavedText(string key)

@@ -16,6 +16,14 @@ public sealed partial class SalesManager
     /// <summary>Seconds the flying label takes when the panel has none to ask.</summary>
     public const float DefaultFxTime = 1.2f;
 
+    // The extra copies reach the counter in ten quick increments.
+    private const int ExtraCountSteps = 10;
+    private const float ExtraCountStepSeconds = 0.05f;
+
+    // The counter's flash: the outline fades back over a second while the counter punches.
+    private const float FlashFadeSeconds = 1f;
+    private const float FlashPunchSeconds = 0.5f;
+
     /// <summary>The counter's outline at rest, and the red of its flash.</summary>
     public static readonly Color CounterOutlineColor = Color.Black;
     public static readonly Color FlashColor = new(1f, 0f, 0f);
@@ -62,9 +70,8 @@ public sealed partial class SalesManager
             Log.Debug($"Extra sales on #{songID} refused: the run is over.");
             return;
         }
-        var gdm = GameDataManager.instance;
         var cost = getExtendCost();
-        if (gdm is null || !gdm.UseDiamond(cost, false))
+        if (!GameDataManager.Required.UseDiamond(cost, false))
         {
             return;
         }
@@ -93,11 +100,11 @@ public sealed partial class SalesManager
     {
         yield return new WaitForSeconds(extraSalesFx?.getFxTotalTime() ?? DefaultFxTime);
         FlashSongEarningText();
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < ExtraCountSteps; i++)
         {
-            crntSales += extra / 10f;
+            crntSales += extra / ExtraCountSteps;
             ShowCounter(crntSales);
-            yield return new WaitForSeconds(0.05f);
+            yield return new WaitForSeconds(ExtraCountStepSeconds);
         }
     }
 
@@ -130,8 +137,8 @@ public sealed partial class SalesManager
         SetOutline(outline, FlashColor);
         text.Transform.LocalScale = System.Numerics.Vector3.One;
         var seq = Tweens.Sequence(World.Tweens);
-        seq.Append(Tweens.To(() => outline?.m_EffectColor ?? rest, c => SetOutline(outline, c), CounterOutlineColor, 1f, World.Tweens))
-            .Join(text.Transform.TweenPunchScale(new System.Numerics.Vector3(0.1f, 0.1f, 0.1f), 0.5f, 1, 1f))
+        seq.Append(Tweens.To(() => outline?.m_EffectColor ?? rest, c => SetOutline(outline, c), CounterOutlineColor, FlashFadeSeconds, World.Tweens))
+            .Join(text.Transform.TweenPunchScale(new System.Numerics.Vector3(0.1f, 0.1f, 0.1f), FlashPunchSeconds, 1, 1f))
             .OnComplete(() =>
             {
                 text.Color = Color.White;
@@ -145,8 +152,7 @@ public sealed partial class SalesManager
     // Called by the run's start: the offer appears from the second work on.
     private void PrepareExtendBtn()
     {
-        var level = GameDataManager.instance?.CreateLevelNum ?? 0f;
-        ExtendBtn?.GameObject.SetActive(level >= 2f);
+        ExtendBtn?.GameObject.SetActive(GameDataManager.Required.CreateLevelNum >= 2f);
         ExtendText?.Content = Lang("ExtraSales");
         updateExtendCost();
         if (PlusFiveSecText is not null)

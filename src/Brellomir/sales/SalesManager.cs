@@ -25,17 +25,14 @@ public sealed partial class SalesManager : Component
     /// <summary>The best total of any earlier work, taken when the run starts.</summary>
     public float PreBestEarning;
 
-    public Text? SongTitleText;
-    public Text? SongDataText;
-
     /// <summary>The copies counter ("{0} Sales").</summary>
     public Text? SongEarningText;
 
-    /// <summary>The money line: on a live panel the money earned so far; in the past-works list the total.</summary>
+    /// <summary>The money earned so far on the panel.</summary>
     public CostTextCtrl? SongMoneyText;
+
+    /// <summary>The panel's share button, out of sight until sharing exists.</summary>
     public Button? ShareBtn;
-    public Transform? ShareBtnOldPos;
-    public GameObject? ClearPanel;
 
     /// <summary>The countdown line.</summary>
     public Text? SecText;
@@ -78,7 +75,7 @@ public sealed partial class SalesManager : Component
     private Tween? _tick;
 
     /// <summary>Steps of the climb (a setting of the create manager).</summary>
-    public int totalStep => Math.Max(1, CreateManager.instance?.totalStep ?? 100);
+    public int totalStep => Math.Max(1, CreateManager.Required.totalStep);
 
     /// <summary>The money earned so far on the panel: unit price × whole copies shown.</summary>
     public float ShownMoney => unitPrice * _shownTotal;
@@ -86,18 +83,18 @@ public sealed partial class SalesManager : Component
     /// <summary>Starts the sales run of a released work; called once, right after the panel is made.</summary>
     public void ShowEarning(string songTitle, int songID, string songDataStr, float totalSales)
     {
-        var gdm = GameDataManager.instance;
+        var gdm = GameDataManager.Required;
         targetSales = totalSales;
         this.totalSales = totalSales;
         this.songTitle = songTitle ?? "";
         this.songID = songID;
         this.songDataStr = songDataStr ?? "";
-        PreBestEarning = gdm?.BestEarning ?? 0f;
-        unitPrice = gdm?.getCDPrice() ?? 0f;
+        PreBestEarning = gdm.BestEarning;
+        unitPrice = gdm.getCDPrice();
         totalMoney = unitPrice * this.totalSales;
         SaveSales(totalMoney);
 
-        CreateManager.instance?.PlusOldSongDataBox(this.songTitle, songID, this.songDataStr);
+        CreateManager.Required.PlusOldSongDataBox(this.songTitle, songID, this.songDataStr);
         WireButtons();
         totalDuration = getSalesDuration();
         PrepareExtendBtn();
@@ -113,15 +110,15 @@ public sealed partial class SalesManager : Component
     /// <summary>Writes the work's record, adds the money to the saved balance, keeps the best total, flushes.</summary>
     public void SaveSales(float money)
     {
-        var gdm = GameDataManager.instance;
+        var gdm = GameDataManager.Required;
         var store = World.Store;
         var i = songID - 1;
         store.SetString(SaveKeys.OldSongTitle(i), songTitle);
         store.SetString(SaveKeys.OldSongDataStr(i), songDataStr);
         store.SetFloat(SaveKeys.OldSongAllEarning(i), totalSales);
         store.SetFloat(SaveKeys.OldSongMoney(i), totalMoney);
-        gdm?.PlusSavedMoney(money);
-        if (gdm is not null && totalSales > gdm.BestEarning)
+        gdm.PlusSavedMoney(money);
+        if (totalSales > gdm.BestEarning)
         {
             gdm.BestEarning = totalSales;
             store.SetFloat(SaveKeys.BestEarning, totalSales);
@@ -158,6 +155,7 @@ public sealed partial class SalesManager : Component
     /// <summary>The countdown, one tick a second.</summary>
     public IEnumerator CountDown()
     {
+        const float TickSeconds = 1f;
         var started = Time.Now;
         for (var i = 0; i <= totalDuration; i++)
         {
@@ -165,7 +163,7 @@ public sealed partial class SalesManager : Component
             updateSecText();
             if (totalDuration - crntDuration > 0f)
             {
-                yield return new WaitForSeconds(1f);
+                yield return new WaitForSeconds(TickSeconds);
             }
             else
             {
@@ -180,6 +178,10 @@ public sealed partial class SalesManager : Component
     /// <summary>The climb of copies and money: fast at first, slow towards the end.</summary>
     public IEnumerator ShowEarningCol()
     {
+        // Once the climb is over the panel waits for the countdown, looking again now and then, and
+        // stays a moment after it ends.
+        const float PollSeconds = 0.2f;
+        const float LingerSeconds = 1f;
         var steps = totalStep;
         DPE = totalSales / steps;
         crntSales = 0f;
@@ -198,23 +200,24 @@ public sealed partial class SalesManager : Component
 
         ShowCounter(totalSales);
         FollowMoney(MathF.Round(totalSales));
-        CreateManager.instance?.PlusOldSongEarning(songID, totalSales, totalMoney);
+        CreateManager.Required.PlusOldSongEarning(songID, totalSales, totalMoney);
         SalesIsDone = true;
         // Extras bought now would never reach the money shown or the past works: the offer ends with the climb.
         ExtendBtn?.GameObject.SetActive(false);
 
         while (!CountdownIsDone)
         {
-            yield return new WaitForSeconds(0.2f);
+            yield return new WaitForSeconds(PollSeconds);
         }
-        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(LingerSeconds);
         LeavePanel();
     }
 
     protected override void Start()
     {
-        var lang = GameDataManager.instance?.LangManager;
-        var type = GameDataManager.instance?.CrntLangType ?? LangType.ja;
+        var gdm = GameDataManager.Required;
+        var lang = gdm.LangManager;
+        var type = gdm.CrntLangType;
         foreach (var t in allText)
         {
             if (t is null || !t.IsAlive)
@@ -258,30 +261,32 @@ public sealed partial class SalesManager : Component
         {
             return;
         }
+        // The badge pops in, then bobs for the rest of the run.
+        const float PopSeconds = 0.35f;
+        const float BobSeconds = 0.5f;
         DownUpAnimWrap.SetActive(true);
         var caption = BestRecordText ?? DownUpAnimWrap.GetComponentInChildren<Text>();
         caption?.Content = Lang("BestRecord");
-        // The badge pops in, then bobs for the rest of the run.
         var t = DownUpAnimWrap.Transform;
         var home = t.LocalPosition;
         t.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-        t.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
-        t.TweenLocalMove(home + new Vector3(0f, 8f, 0f), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(0.35f);
+        t.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
+        t.TweenLocalMove(home + new Vector3(0f, 8f, 0f), BobSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(PopSeconds);
         Log.Debug($"Work #{songID} beats the best of {PreBestEarning.ToString("F1", CultureInfo.InvariantCulture)} copies.");
     }
 
     // The in-memory money follows the whole copies shown, at this work's own price.
     private void FollowMoney(float shown)
     {
-        var gdm = GameDataManager.instance;
+        var gdm = GameDataManager.Required;
         var added = unitPrice * (shown - _shownTotal);
         _shownTotal = shown;
-        if (gdm is not null && added != 0f)
+        if (added != 0f)
         {
             gdm.MoneyNum += added;
             gdm.SetDispMoney(gdm.MoneyNum);
         }
-        ShopManager.instance?.CheckRoomBadge();
+        ShopManager.Required.CheckRoomBadge();
         ShowMoneyLine();
     }
 
@@ -291,9 +296,8 @@ public sealed partial class SalesManager : Component
         {
             return;
         }
-        var gdm = GameDataManager.instance;
         var rounded = MathF.Round(copies);
-        var text = string.Format(CultureInfo.InvariantCulture, Lang("SalesXNum"), gdm?.getNumStrFull(rounded) ?? rounded.ToString("N0", CultureInfo.InvariantCulture));
+        var text = string.Format(CultureInfo.InvariantCulture, Lang("SalesXNum"), GameDataManager.Required.getNumStrFull(rounded));
         if (text == SongEarningText.Content)
         {
             return;
@@ -310,18 +314,19 @@ public sealed partial class SalesManager : Component
         {
             return;
         }
+        const float BumpSeconds = 0.14f;
         var t = SongEarningText.Transform;
         t.LocalScale = Vector3.One;
-        _tick = t.TweenPunchScale(new Vector3(0.06f, 0.06f, 0f), 0.14f, 1, 0.5f);
+        _tick = t.TweenPunchScale(new Vector3(0.06f, 0.06f, 0f), BumpSeconds, 1, 0.5f);
     }
 
     private void ShowMoneyLine()
     {
-        var gdm = GameDataManager.instance;
-        if (SongMoneyText is null || gdm is null)
+        if (SongMoneyText is null)
         {
             return;
         }
+        var gdm = GameDataManager.Required;
         var isJa = gdm.CrntLangType == LangType.ja;
         var amount = "+" + gdm.getNumStrFull(ShownMoney) + Lang("MoneyUnit");
         SongMoneyText.setText(amount, !isJa, false);
@@ -343,10 +348,9 @@ public sealed partial class SalesManager : Component
     private void LeavePanel()
     {
         // The footer picture belongs to the sales in progress: it goes with the last panel.
-        var create = CreateManager.instance;
-        if (create is not null && !OtherPanelsRun())
+        if (!OtherPanelsRun())
         {
-            create.FooterBGSalingImg?.SetActive(false);
+            CreateManager.Required.FooterBGSalingImg.SetActive(false);
         }
         Destroy(GameObject);
     }
@@ -372,6 +376,6 @@ public sealed partial class SalesManager : Component
         }
     }
 
-    private static string Lang(string key) => GameDataManager.instance?.GetMultiLang(key) ?? key;
+    private static string Lang(string key) => GameDataManager.Required.GetMultiLang(key);
 }
 #pragma warning restore IDE1006, CA1707

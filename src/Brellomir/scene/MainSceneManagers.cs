@@ -2,6 +2,7 @@ using Brellomir.Core.Ui;
 using Brellomir.Ads;
 using Brellomir.Compose;
 using Brellomir.Core;
+using Brellomir.Core.OldSongs;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Device;
@@ -63,7 +64,17 @@ public static class MainSceneManagers
         settings.OpenFolder.OnClick.AddListener(() => OpenSaveFolder(world));
 
         var room = world.Find("Room")!;
-        ComposeSceneBuilder.Build(new ComposeSceneContext(world, canvas, panels, dialogs, create, gdm, room, room.Find("Player")!, room.Find("Cat")!));
+        var player = room.Find("Player")!;
+        var cat = room.Find("Cat")!;
+        ComposeSceneBuilder.Build(create, new ComposeSceneParts(panels.Transform, find("Header"), find("Footer"), find("Footer/MakeBtn"), find("Footer/SalesPanelContainer"), room, player, cat, RoomLayout.PlayerFeet, RoomLayout.PlayerStandFeet));
+        var pastWorks = OldSongPanelBuilder.Build(panels.Transform, find("Footer/OldSongBtn").GetComponent<Button>() ?? throw new InvalidOperationException("The footer's past-works button has no button."), gdm);
+        gdm.OldSongPanel = pastWorks;
+        create.PastWorks = new OldSongRows(pastWorks.List);
+        var ctx = new ComposeSceneContext(world, canvas, panels, dialogs, create, gdm, room, player, cat);
+        RoomViewBuilder.Build(ctx);
+        RoomMoveBuilder.Build(ctx);
+        InteriorBuilder.Build(ctx);
+        ShopPanelBuilder.Build(ctx);
 
         // The scene is laid out for Japanese; the language manager switches fonts and texts at start.
         foreach (var root in new[] { canvas, panels, dialogs })

@@ -90,7 +90,7 @@ public static class RoomMoveBuilder
         var g = new GameObject("RoomBg" + r, ui: false, roomObj.World);
         g.Transform.SetParent(roomObj.Transform);
         var sprite = g.AddComponent<SpriteRenderer>();
-        sprite.Sprite = MakingHeaderBuilder.Art(art, standIn);
+        sprite.Sprite = Sprite.FromSvgOr(art, standIn);
         sprite.Size = RoomSize(r);
         return sprite.GameObject;
     }
@@ -107,7 +107,7 @@ public static class RoomMoveBuilder
     {
         // It only tells; it takes no taps, so the room stays usable while it shows.
         var banner = Node(ctx.Panels.Transform, "CompleteHikkoshi", Middle, new Vector2(0f, 420f), new Vector2(900f, 260f));
-        AddImage(banner, MakingHeaderBuilder.Art("release_banner", Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Primary, Ink, 6f))));
+        AddImage(banner, Sprite.FromSvgOr("release_banner", Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Primary, Ink, 6f))));
         var text = Keyed(Label(banner.Transform, "Text", "引っ越したよ！", 64f, Middle, new Vector2(0f, 6f), new Vector2(760f, 140f), outline: true), "YouMoved");
         text.Color = Color.White;
         text.Wrap = false;

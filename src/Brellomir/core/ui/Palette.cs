@@ -73,6 +73,9 @@ public static class Palette
     /// <summary>The wall colour of each room, for the moving picture's stand-ins.</summary>
     public static readonly IReadOnlyList<Color> RoomWalls = [Wall, Color.FromHex("#E9DCCB"), Color.FromHex("#DDEBE3"), Color.FromHex("#EDE0F0")];
 
+    /// <summary>The soft drop shadow under raised buttons and cards.</summary>
+    public static readonly Color Shadow = Ink.WithAlpha(0.3f);
+
     /// <summary>The room dimmed behind an open panel.</summary>
     public static readonly Color Dim = new(0f, 0f, 0f, 0.4f);
 }

@@ -46,8 +46,9 @@ public sealed class ReleaseTests
         Assert.Equal("Topic:adventure×Horror Combo:" + g.Create.GetAishoString(grade), row.songDataStr);
         var copies = 100f * g.Create.AISHO_BAIRITSU[grade];
         Assert.InRange(row.totalSales, copies, copies * 1.1f);
-        Assert.Equal("#3 " + title, row.SongTitleText!.Content);
-        Assert.Equal(row.songDataStr, row.SongDataText!.Content);
+        var lines = row.GetComponent<Brellomir.Core.OldSongs.SongRowView>()!;
+        Assert.Equal("#3 " + title, lines.SongTitleText.Content);
+        Assert.Equal(row.songDataStr, lines.SongDataText.Content);
         Assert.True(g.Create.FooterBGSalingImg!.ActiveSelf);
 
         Assert.False(g.Game.IsActive("CompletePanel"));
@@ -152,6 +153,9 @@ public sealed class ReleaseTests
         var g = ReleaseGame.Boot(level: level).Finish(a, b).NameIt();
 
         Assert.Equal(g.Create.GetAishoString(grade), g.Game.Text(ReleaseGame.DataView + "/ThemeWrap/Aisho"));
+        // On its stamp the grade reads in white; without one it takes the grade's colour.
+        var gradeColour = g.Game.Get(ReleaseGame.DataView + "/ThemeWrap/Aisho").GetComponent<Brellomir.Platform.Engine.Text>()!.Color;
+        Assert.Equal(stamped ? Color.White : ((AishoGrade)grade).Tint(), gradeColour);
         var stamp = g.Create.AishoMaruImg!;
         Assert.Equal(stamped, stamp.Enabled);
         if (stamped)

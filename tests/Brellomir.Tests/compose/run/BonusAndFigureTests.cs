@@ -162,7 +162,7 @@ public sealed class BonusAndFigureTests
 
         for (var i = 0; i < PlayerBodyCtrl.OutfitNum; i++)
         {
-            var idle = "player_" + MakingHeaderBuilder.OutfitArt[i] + "_idle";
+            var idle = "player_" + PlayerFigureBuilder.OutfitArt[i] + "_idle";
             if (File.Exists(Path.Combine(Sprite.ArtFolder, idle + ".svg")))
             {
                 Assert.Equal(idle, body.bodySprite[i]!.Name);

@@ -5,7 +5,7 @@ using Brellomir.Platform.Store;
 using Brellomir.Room;
 using Brellomir.Scene;
 
-namespace Brellomir.Tests.OldSongs;
+namespace Brellomir.Tests.Core.OldSongs;
 
 /// <summary>The past-works list: rebuilt from the save, newest first, in copies or money, and its panel.</summary>
 [Collection(GameCollection.Name)]
@@ -80,11 +80,11 @@ public sealed class OldSongListTests
         Assert.Equal(money, game.Text($"{Wrap}/1/SongMoneyText/CostText"));
         Assert.Equal(moneyIcon, ListWrap().Find("1/SongMoneyText/MoneyImg")!.ActiveSelf);
         Assert.False(ListWrap().Find("1/SongMoneyText/DiaImg")!.ActiveSelf);
-        foreach (var hidden in new[] { "ClearPanel", "SecText", "ExtendBtn" })
+        // The parts of a live sale are hidden, and so is the share button until sharing exists.
+        foreach (var hidden in new[] { "ClearPanel", "SecText", "ExtendBtn", "ShareBtn" })
         {
             Assert.False(RowShows(game, "2", hidden), hidden);
         }
-        Assert.True(RowShows(game, "2", "ShareBtn"));
 
         // Copies mode first (no saved flag); the switch names the other mode.
         var gdm = GameDataManager.instance!;

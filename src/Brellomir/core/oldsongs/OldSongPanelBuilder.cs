@@ -1,6 +1,5 @@
-using Brellomir.Core.Ui;
 using System.Numerics;
-using Brellomir.Core;
+using Brellomir.Core.Ui;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Engine.Animation;
@@ -9,7 +8,7 @@ using static Brellomir.Core.Ui.PanelBuilder;
 using static Brellomir.Core.Ui.Palette;
 using static Brellomir.Core.Ui.UiBuilder;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Core.OldSongs;
 
 /// <summary>
 /// The past-works panel: every released work, newest first, in a scrolling list, with the switch between
@@ -23,25 +22,24 @@ public static class OldSongPanelBuilder
     /// <summary>Seconds of the panel's fade when it closes (within the manager's wait before switching it off).</summary>
     public const float HideFadeSeconds = 0.3f;
 
-    public static void Build(ComposeSceneContext ctx)
+    /// <summary>Builds the panel (hidden) and wires the footer's past-works button to open it.</summary>
+    public static OldSongPanelView Build(Transform panels, Button footerBtn, GameDataManager data)
     {
-        var data = ctx.Data;
-        var (panel, card) = Panel(ctx.Panels.Transform, "OldSongDataPanel", CardSize, 40f);
-        AddHideMotion(panel);
+        var (panel, card) = Panel(panels, "OldSongDataPanel", CardSize, 40f);
+        var motion = AddHideMotion(panel);
 
         var icon = Picture(card.Transform, "Icon", "btn_works", TopLeft, new Vector2(96f, -70f), new Vector2(110f, 110f));
         icon.PreserveAspect = true;
         var title = Keyed(Title(card, "ゲームデータ"), "SongData");
         title.Wrap = false;
         var close = CloseButton(card);
-        close.OnClick.AddListener(() => GameDataManager.instance?.CloseOldSongDataPanel());
+        close.OnClick.AddListener(data.CloseOldSongDataPanel);
 
         // The switch names the mode it turns to.
         var mode = PillButton(card.Transform, "OldSongDispBtn", "", TopRight, new Vector2(-190f, -190f), new Vector2(300f, 96f), Secondary);
         var modeText = LabelOf(mode);
         modeText.Wrap = false;
-        mode.OnClick.AddListener(() => GameDataManager.instance?.ChangeOldSongDisplayData());
-        data.OldSongDispText = modeText;
+        mode.OnClick.AddListener(data.ChangeOldSongDisplayData);
 
         // The list sits in a sunken well so rows scrolling out of view meet a clear edge.
         var well = Fill(card.Transform, "ListWell", 14f, 30f, 14f, 256f);
@@ -50,24 +48,21 @@ public static class OldSongPanelBuilder
         var scroll = ScrollView.Build(area.Transform, "OldSongScroll");
         var content = scroll.Content;
         content.GameObject.Name = "OldSongListWrap";
-        ctx.Create.OldSongListWrap = content.GameObject;
 
         var nothing = Keyed(Label(card.Transform, "NothingText", "ゲームのデータがありません", 48f, Middle, new Vector2(0f, -80f), new Vector2(860f, 120f)), "NoSongData");
         nothing.Color = Ink.WithAlpha(0.6f);
 
-        data.OldSongDataPanel = panel;
-
-        var footerBtn = ctx.Canvas.GameObject.Find("Footer/OldSongBtn")?.GetComponent<Button>();
-        if (footerBtn is null)
-        {
-            Log.Error("Scene object 'Footer/OldSongBtn' is missing; the past works cannot be opened.");
-            return;
-        }
-        footerBtn.OnClick.AddListener(() => GameDataManager.instance?.OpenOldSongDataPanel());
+        footerBtn.OnClick.AddListener(data.OpenOldSongDataPanel);
+        return new OldSongPanelView(
+            Panel: panel,
+            Motion: motion,
+            ModeText: modeText,
+            NothingText: nothing.GameObject,
+            List: content.GameObject);
     }
 
     // "Idle" holds still; the trigger "Hide" fades the whole panel out, and leaving the state puts the alpha back.
-    private static void AddHideMotion(GameObject panel)
+    private static Animator AddHideMotion(GameObject panel)
     {
         var group = panel.AddComponent<CanvasGroup>();
         var anim = panel.AddComponent<Animator>();
@@ -79,5 +74,6 @@ public static class OldSongPanelBuilder
         anim.AddState("Idle", null);
         anim.AddState("Hide", fade);
         anim.AddTransition(null, "Hide", AnimatorCondition.Trigger("Hide"));
+        return anim;
     }
 }

@@ -1,7 +1,6 @@
-using Brellomir.Core.Ui;
 using System.Numerics;
-using Brellomir.Compose;
 using Brellomir.Core;
+using Brellomir.Core.Ui;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using static Brellomir.Core.DialogsBuilder;
@@ -9,7 +8,7 @@ using static Brellomir.Core.Ui.PanelBuilder;
 using static Brellomir.Core.Ui.Palette;
 using static Brellomir.Core.Ui.UiBuilder;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Compose;
 
 /// <summary>
 /// The card panel: a hand of four topic cards with the prompt and the redraw button, and the confirmation
@@ -19,32 +18,38 @@ public static class CardPanelBuilder
 {
     public static readonly Vector2 CardSize = new(350f, 420f);
 
-
-    public static void Build(ComposeSceneContext ctx)
+    /// <summary>Builds the panel (hidden) and wires the footer's make button to open it.</summary>
+    public static CardPanelView Build(Transform panels, Button makeBtn, CreateManager create)
     {
-        var create = ctx.Create;
-        var (panel, card) = Panel(ctx.Panels.Transform, "CreatePanel", new Vector2(960f, 1320f), 60f);
+        var (panel, card) = Panel(panels, "CreatePanel", new Vector2(960f, 1320f), 60f);
         Keyed(Title(card, "テーマを選ぶ"), "SelectTopic");
         var close = CloseButton(card);
-        close.OnClick.AddListener(() => CreateManager.instance?.PushCreateCloseBtn());
+        close.OnClick.AddListener(create.PushCreateCloseBtn);
 
-        var cards = BuildCardView(card, create);
-        var kakunin = BuildKakuninView(card, create);
+        var view = Fill(card.Transform, "CardView");
+        var prompt = Keyed(Label(view.Transform, "SelectInspiNumText", "テーマを2つ選ぼう", 46f, TopCenter, new Vector2(0f, -160f), new Vector2(820f, 60f)), "SelectTwoTopics");
+        var cards = BuildCards(view, create);
+        var (redraw, redrawCost) = BuildRedraw(view, create);
+        var (kakunin, chosen) = BuildKakuninView(card, create);
         kakunin.SetActive(false);
-        create.CreatePanel = panel;
-        create.ContentsWrap = [cards, kakunin];
 
-        ctx.Canvas.GameObject.Find("Footer/MakeBtn")?.GetComponent<Button>()?.OnClick.AddListener(() => CreateManager.instance?.PushFooterCreateBtn());
+        makeBtn.OnClick.AddListener(create.PushFooterCreateBtn);
+        return new CardPanelView(
+            Panel: panel,
+            CardView: view,
+            KakuninView: kakunin,
+            Cards: cards,
+            Prompt: prompt,
+            KakuninCards: chosen,
+            RedrawBtn: redraw,
+            RedrawCost: redrawCost);
     }
 
-    private static GameObject BuildCardView(GameObject card, CreateManager create)
+    private static InspiBtnCtrl[] BuildCards(GameObject view, CreateManager create)
     {
-        var view = Fill(card.Transform, "CardView");
-        create.SelectInspiNumText = Keyed(Label(view.Transform, "SelectInspiNumText", "テーマを2つ選ぼう", 46f, TopCenter, new Vector2(0f, -160f), new Vector2(820f, 60f)), "SelectTwoTopics");
-
         var grid = Node(view.Transform, "Cards", TopCenter, new Vector2(0f, -655f), new Vector2(820f, 840f));
-        create.InspiBtns.Clear();
-        for (var i = 0; i < CreateManager.INSPI_CARD_NUM; i++)
+        var cards = new InspiBtnCtrl[CreateManager.INSPI_CARD_NUM];
+        for (var i = 0; i < cards.Length; i++)
         {
             var position = new Vector2(i % 2 == 0 ? -195f : 195f, i < 2 ? 222f : -222f);
             var ctrl = TopicCard(grid.Transform, "InspiBtn" + i, position);
@@ -52,10 +57,14 @@ public static class CardPanelBuilder
             button.TargetGraphic = ctrl.inspiBtnImg;
             ctrl.inspiBtnImg!.RaycastTarget = true;
             var position0 = i;
-            button.OnClick.AddListener(() => CreateManager.instance?.PushInspiBtn(position0));
-            create.InspiBtns.Add(ctrl);
+            button.OnClick.AddListener(() => create.PushInspiBtn(position0));
+            cards[i] = ctrl;
         }
+        return cards;
+    }
 
+    private static (Button Redraw, DiaCostTextCtrl Cost) BuildRedraw(GameObject view, CreateManager create)
+    {
         var redraw = PillButton(view.Transform, "RedrawBtn", "引き直す", BottomCenter, new Vector2(0f, 110f), new Vector2(560f, 130f), Secondary);
         var label = LabelOf(redraw);
         Keyed(label, "Redraw");
@@ -69,30 +78,28 @@ public static class CardPanelBuilder
         var diaCost = cost.AddComponent<DiaCostTextCtrl>();
         diaCost.diaImg = icon.GameObject;
         diaCost.diaCostText = costText;
-        redraw.OnClick.AddListener(() => CreateManager.instance?.PushRedrawBtn());
+        redraw.OnClick.AddListener(create.PushRedrawBtn);
         redraw.GameObject.SetActive(false);
-        create.RedrawBtn = redraw;
-        create.RedrawDiaCostText = diaCost;
-        return view;
+        return (redraw, diaCost);
     }
 
-    private static GameObject BuildKakuninView(GameObject card, CreateManager create)
+    private static (GameObject View, InspiBtnCtrl[] Chosen) BuildKakuninView(GameObject card, CreateManager create)
     {
         var view = Fill(card.Transform, "KakuninView");
         Keyed(Label(view.Transform, "Heading", "このテーマで制作する", 46f, TopCenter, new Vector2(0f, -160f), new Vector2(820f, 60f)), "DoCompose");
         var pair = Node(view.Transform, "Pair", TopCenter, new Vector2(0f, -590f), new Vector2(880f, 460f));
-        for (var i = 0; i < 2; i++)
+        var chosen = new InspiBtnCtrl[2];
+        for (var i = 0; i < chosen.Length; i++)
         {
-            var ctrl = TopicCard(pair.Transform, "KakuninInspi" + i, new Vector2(i == 0 ? -235f : 235f, 0f));
-            create.KakuninInspiText[i] = ctrl.inspiName;
+            chosen[i] = TopicCard(pair.Transform, "KakuninInspi" + i, new Vector2(i == 0 ? -235f : 235f, 0f));
         }
         var times = Label(pair.Transform, "Times", "×", 96f, Middle, new Vector2(0f, 6f), new Vector2(90f, 120f), outline: true);
         times.Color = Primary;
 
         var start = PillButton(view.Transform, "StartCreateBtn", "制作スタート", BottomCenter, new Vector2(0f, 130f), new Vector2(660f, 150f));
         KeyLabel(start, "StartCompose");
-        start.OnClick.AddListener(() => CreateManager.instance?.StartCreate());
-        return view;
+        start.OnClick.AddListener(create.StartCreate);
+        return (view, chosen);
     }
 
     /// <summary>
@@ -104,7 +111,7 @@ public static class CardPanelBuilder
         var k = CardSize.X / 300f;
         var g = Node(parent, name, Middle, position, CardSize);
         var hasFrame = Sprite.ArtExists("card_frame");
-        var normal = ArtOr("card_frame", new ShapeStyle(ShapeKind.RoundedRect, CardFace, Ink, 6f, 28f, new Color(0.23f, 0.18f, 0.25f, 0.3f), new Vector2(0f, -8f)));
+        var normal = ArtOr("card_frame", new ShapeStyle(ShapeKind.RoundedRect, CardFace, Ink, 6f, 28f, Shadow, new Vector2(0f, -8f)));
         var chosen = ArtOr("card_frame_selected", new ShapeStyle(ShapeKind.RoundedRect, Palette.Well, Ink, 6f, 28f));
         var face = AddImage(g, normal);
         var icon = AddImage(Node(g.Transform, "Icon", TopCenter, new Vector2(0f, -131f * k), new Vector2(180f * k, 180f * k)), GetIconPlaceholder());
@@ -134,5 +141,4 @@ public static class CardPanelBuilder
 
     /// <summary>A picture of the art folder, or a drawn shape until that picture exists.</summary>
     private static Sprite ArtOr(string art, ShapeStyle fallback) => Sprite.FromSvgOr(art, Sprite.Shape(fallback));
-
 }
