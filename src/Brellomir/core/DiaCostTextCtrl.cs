@@ -31,7 +31,7 @@ public sealed class DiaCostTextCtrl : Component
         }
         else
         {
-            setText(GameDataManager.instance?.GetMultiLang("Free") ?? "Free");
+            setText(GameDataManager.Required.GetMultiLang("Free"));
         }
     }
 

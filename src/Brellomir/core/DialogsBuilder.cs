@@ -13,9 +13,7 @@ namespace Brellomir.Core;
 /// <summary>The settings panel and the shared dialogs (fixed confirmation, custom confirmation, not enough diamonds).</summary>
 public static class DialogsBuilder
 {
-    public sealed record Settings(GameObject Panel, Toggle Bgm, Toggle Sfx, Button Close, Button OpenFolder);
-
-    public static Settings BuildSettings(Transform canvas)
+    public static SettingsPanelView BuildSettings(Transform canvas)
     {
         var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(900f, 720f));
         Keyed(Title(card, "設定"), "Settings");
@@ -34,17 +32,17 @@ public static class DialogsBuilder
         var sfx = Row("SFXRow", "SettingsSound", "サウンド", -380f);
         var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 110f), new Vector2(620f, 120f), Secondary);
         KeyLabel(open, "OpenSaveFolder");
-        return new Settings(panel, bgm, sfx, close, open);
+        return new SettingsPanelView(panel, bgm, sfx, close, open);
     }
 
-    public static GameObject BuildSimpleKakunin(Transform canvas, Action hide)
+    public static SimpleKakuninView BuildSimpleKakunin(Transform canvas, Action hide)
     {
         var (panel, card) = Panel(canvas, "SimpleKakuninPanel", new Vector2(820f, 520f));
         Keyed(Label(card.Transform, "Message", "お金が足りません", 52f, Middle, new Vector2(0f, 60f), new Vector2(700f, 240f)), "NoMoney").Wrap = true;
         var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
         KeyLabel(ok, "Close");
         ok.OnClick.AddListener(hide);
-        return panel;
+        return new SimpleKakuninView(panel, ok);
     }
 
     public static T BuildMessagePanel<T>(Transform canvas, string name)

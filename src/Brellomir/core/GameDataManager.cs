@@ -16,16 +16,31 @@ namespace Brellomir.Core;
 public sealed partial class GameDataManager : Manager<GameDataManager>
 {
     public const int DiamondCap = 999_999_999;
-    public const float DispMoneyCap = 1e12f;
+    public const float DispMoneyCap = MoneyLedger.DispMoneyCap;
 
-    public GameObject? MoneyForOthers;
-    public GameObject? MoneyForJa;
-    public Text? MoneyTextOther;
-    public Text? MoneyTextJa;
+    /// <summary>Extra unit price while the unit-price bonus is owned, and for a bonus release.</summary>
+    public const float UnitPriceStep = 50f;
+
+    private MoneyLedger? _money;
+
+    /// <summary>Money display group used for English and Chinese (an icon and the amount).</summary>
+    public GameObject MoneyForOthers => HeaderNodes.MoneyForOthers;
+
+    /// <summary>Money display group used for Japanese.</summary>
+    public GameObject MoneyForJa => HeaderNodes.MoneyForJa;
+
+    /// <summary>The amount inside the English and Chinese group.</summary>
+    public Text MoneyTextOther => HeaderNodes.MoneyTextOther;
+
+    /// <summary>The Japanese money line, "お金:{0}円".</summary>
+    public Text MoneyTextJa => HeaderNodes.MoneyTextJa;
 
     /// <summary>Money as shown; lags behind the saved money while sales runs count up.</summary>
-    public float MoneyNum;
-    public Text? DiamondText;
+    public float MoneyNum { get => Money.Shown; set => Money.Shown = value; }
+
+    /// <summary>The diamond count.</summary>
+    public Text DiamondText => HeaderNodes.DiamondText;
+
     public int DiamondNum;
 
     public float One_CD_PRICE = 100f;
@@ -43,18 +58,37 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
     public GameObject? SimpleKakuninPanel;
     public CustomKakuninPanelCtrl? CustomKakuninPanel;
     public NoDiaPanelCtrl? NoDiaPanel;
-    public GameObject? SettingPanel;
     public LangManager? LangManager;
 
-    public Transform? SettingsBtn;
-    public Transform? SettingsBtnDefaultPos;
-    public Transform? SettingsBtnPos;
+    /// <summary>The settings panel (its switches belong to the sound manager).</summary>
+    public GameObject SettingPanel => ViewCheck.Built(Settings, nameof(GameDataManager)).Panel;
+
+    /// <summary>The settings button, which moves aside while a work is made.</summary>
+    public Transform SettingsBtn => HeaderNodes.SettingsBtn.Transform;
+
+    /// <summary>Where the settings button sits normally.</summary>
+    public Transform SettingsBtnDefaultPos => HeaderNodes.SettingsBtnDefaultPos;
+
+    /// <summary>Where it sits while a work is made, clear of the making header.</summary>
+    public Transform SettingsBtnPos => HeaderNodes.SettingsBtnPos;
 
     public string[] jaUnit = [.. NumberFormat.JaUnit];
 
-    public LangType CrntLangType => LangManager?.crntLangType ?? LangType.ja;
+    /// <summary>The header's money, diamond and settings nodes, handed over by the scene's builder.</summary>
+    public HeaderView? Header;
+
+    /// <summary>The settings panel's nodes.</summary>
+    public SettingsPanelView? Settings;
+
+    public LangType CrntLangType => Lang.crntLangType;
 
     private SaveData Save => new(World.Store);
+
+    private MoneyLedger Money => _money ??= new MoneyLedger(World.Store);
+
+    private HeaderView HeaderNodes => ViewCheck.Built(Header, nameof(GameDataManager));
+
+    private LangManager Lang => LangManager ?? throw new InvalidOperationException("GameDataManager has no LangManager: the scene must hand it one.");
 
     protected override void Awake()
     {
@@ -63,7 +97,7 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
             return;
         }
         var save = Save;
-        MoneyNum = save.ReadMoney();
+        Money.Load();
         DiamondNum = save.ReadDiamonds();
         CreateLevelNum = save.ReadCreateLevel();
     }
@@ -90,17 +124,14 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
         var isJa = CrntLangType == LangType.ja;
         if (doInit)
         {
-            MoneyForJa?.SetActive(isJa);
-            MoneyForOthers?.SetActive(!isJa);
+            MoneyForJa.SetActive(isJa);
+            MoneyForOthers.SetActive(!isJa);
         }
         if (isJa)
         {
-            if (MoneyTextJa is not null)
-            {
-                MoneyTextJa.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "お金:{0}円", getNumStrFull(amount));
-            }
+            MoneyTextJa.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "お金:{0}円", getNumStrFull(amount));
         }
-        else if (MoneyTextOther is not null)
+        else
         {
             MoneyTextOther.Content = getNumStrFull(amount);
         }
@@ -109,37 +140,23 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
     /// <summary>Adds to the shown money, capped at 1e12 (debug panel only).</summary>
     public void PlusDispMoney(float num)
     {
-        MoneyNum = Math.Min(MoneyNum + num, DispMoneyCap);
+        Money.PlusShown(num);
         SetMoneyText(false);
     }
 
     /// <summary>Adds to the saved money only; no flush.</summary>
-    public void PlusSavedMoney(float num)
-    {
-        var store = World.Store;
-        store.SetFloat(SaveKeys.MoneyNum, Save.ReadMoney() + num);
-    }
+    public void PlusSavedMoney(float num) => Money.PlusSaved(num);
 
     /// <summary>Spends money: the shown money drops, the saved money too unless that would go below zero; no flush.</summary>
     public void UseMoney(float num)
     {
-        MoneyNum -= num;
-        if (MoneyNum >= 0f)
-        {
-            World.Store.SetFloat(SaveKeys.MoneyNum, Save.ReadMoney() - num);
-        }
+        Money.Use(num);
         SetMoneyText(false);
     }
 
     // ---- diamonds ------------------------------------------------------------------------------------
 
-    public void SetDiamondText()
-    {
-        if (DiamondText is not null)
-        {
-            DiamondText.Content = NumberFormat.N0(DiamondNum);
-        }
-    }
+    public void SetDiamondText() => DiamondText.Content = NumberFormat.N0(DiamondNum);
 
     public void PlusDiamond(int plusNum)
     {
@@ -182,33 +199,8 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
     /// <summary>The making time of a new work; also sets the making-speed index from the level.</summary>
     public float GetCreateTimeNum()
     {
-        var level = SaveData.TruncateLevel(CreateLevelNum);
-        float time;
-        int speedId;
-        if (level < 9)
-        {
-            time = CREATE_TIME_NUM[level];
-            speedId = level;
-        }
-        else
-        {
-            time = CREATE_TIME_NUM[^1];
-            speedId = 8;
-        }
-        CreateManager.instance?.TapCreateSpeedID = speedId;
-        var room = Save.ReadCurrentRoom();
-        if (room == 1)
-        {
-            time = 1800f;
-        }
-        else if (room is 2 or 3)
-        {
-            time = 3600f;
-        }
-        if (ShopManager.instance?.hasCompSpdUp == true)
-        {
-            time *= 0.5f;
-        }
+        var (time, speedId) = MakingTime.For(CreateLevelNum, Save.ReadCurrentRoom(), ShopManager.Required.hasCompSpdUp, CREATE_TIME_NUM);
+        CreateManager.Required.TapCreateSpeedID = speedId;
         return time;
     }
 
@@ -233,13 +225,15 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
 
     public float getCDPrice() => One_CD_PRICE + Extra_CD_PRICE;
 
-    public void resetCDPrice() => Extra_CD_PRICE = ShopManager.instance?.hasUnitPriceUp == true ? 50f : 0f;
+    public void resetCDPrice() => Extra_CD_PRICE = UnitPriceBonus;
 
-    public void setExtraCDPrice(float extra) => Extra_CD_PRICE = extra + (ShopManager.instance?.hasUnitPriceUp == true ? 50f : 0f);
+    public void setExtraCDPrice(float extra) => Extra_CD_PRICE = extra + UnitPriceBonus;
+
+    private static float UnitPriceBonus => ShopManager.Required.hasUnitPriceUp ? UnitPriceStep : 0f;
 
     // ---- texts ---------------------------------------------------------------------------------------
 
-    public string GetMultiLang(string langID) => LangManager?.GetMultiLang(langID) ?? langID;
+    public string GetMultiLang(string langID) => Lang.GetMultiLang(langID);
 
     public string getNumStrFull(float num) => NumberFormat.Full(num, CrntLangType == LangType.ja);
 
@@ -251,37 +245,34 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
 
     // ---- shared dialogs and settings ------------------------------------------------------------------
 
-    public void ShowSimpleKakuninPanel() => SimpleKakuninPanel?.SetActive(true);
+    public void ShowSimpleKakuninPanel() => Dialog(SimpleKakuninPanel).SetActive(true);
 
-    public void HideSimpleKakuninPanel() => SimpleKakuninPanel?.SetActive(false);
+    public void HideSimpleKakuninPanel() => Dialog(SimpleKakuninPanel).SetActive(false);
 
-    public void ShowCustomKakuninPanel(string str) => CustomKakuninPanel?.setPanel(str);
+    public void ShowCustomKakuninPanel(string str) => Dialog(CustomKakuninPanel).setPanel(str);
 
-    public void ShowNoDiaPanel() => NoDiaPanel?.setPanel(GetMultiLang("NoDiamond"));
+    public void ShowNoDiaPanel() => Dialog(NoDiaPanel).setPanel(GetMultiLang("NoDiamond"));
 
     public void ShowSettingPanel()
     {
-        SettingPanel?.SetActive(true);
-        ShowRoomManager.instance?.ScreenTapNGFlag = true;
+        SettingPanel.SetActive(true);
+        ShowRoomManager.Required.ScreenTapNGFlag = true;
     }
 
     public void HideSettingPanel()
     {
-        SettingPanel?.SetActive(false);
-        ShowRoomManager.instance?.ScreenTapNGFlag = false;
-        InsteManager.instance?.PanelCloseShowAdCheck();
+        SettingPanel.SetActive(false);
+        ShowRoomManager.Required.ScreenTapNGFlag = false;
+        InsteManager.Required.PanelCloseShowAdCheck();
     }
 
     /// <summary>Moves the settings button aside while a work is made, and back afterwards.</summary>
     public void ChangeSettingsBtnPos(bool creatingKey)
     {
-        var target = creatingKey ? SettingsBtnPos : SettingsBtnDefaultPos;
-        if (SettingsBtn is null || target is null)
-        {
-            Log.Error("Settings button or its position marker is missing.");
-            return;
-        }
-        SettingsBtn.Position = target.Position;
+        SettingsBtn.Position = (creatingKey ? SettingsBtnPos : SettingsBtnDefaultPos).Position;
     }
+
+    private static T Dialog<T>(T? dialog)
+        where T : class => ViewCheck.Built(dialog, nameof(GameDataManager));
 }
 #pragma warning restore IDE1006, CA1707

@@ -13,11 +13,11 @@ public sealed class TankaTextCtrl : Component
 
     public void setTanka(int tanka)
     {
-        var gdm = GameDataManager.instance;
-        MoneyImg?.SetActive(gdm?.CrntLangType != LangType.ja);
+        var gdm = GameDataManager.Required;
+        MoneyImg?.SetActive(gdm.CrntLangType != LangType.ja);
         if (TankaText is not null)
         {
-            TankaText.Content = tanka.ToString(CultureInfo.InvariantCulture) + (gdm?.GetMultiLang("MoneyUnit") ?? "");
+            TankaText.Content = tanka.ToString(CultureInfo.InvariantCulture) + gdm.GetMultiLang("MoneyUnit");
         }
     }
 }

@@ -3,15 +3,18 @@ using Brellomir.Platform.Engine;
 
 namespace Brellomir.Room;
 
-/// <summary>The coffee cup that drifts through long runs; tapping it leads to bonus time.</summary>
+/// <summary>
+/// Does nothing yet: no coffee cup drifts through long runs and no bonus time comes from one. The making
+/// run already asks for it; the coffee arrives with the rewards and house-ads work.
+/// </summary>
 public sealed class CoffeeManager : Manager<CoffeeManager>
 {
-    /// <summary>Asks for a coffee item in the room (a long run has started).</summary>
+    /// <summary>Does nothing yet; will put a coffee item in the room when a long run starts.</summary>
     public void CreateCoffeeObj()
     {
     }
 
-    /// <summary>The character drinks the coffee (the bonus time starts as it finishes).</summary>
+    /// <summary>Does nothing yet (ends at once); will have the character drink the coffee before bonus time.</summary>
     public IEnumerator ShowUseCoffeeObj()
     {
         yield break;

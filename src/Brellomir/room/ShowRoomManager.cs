@@ -23,10 +23,21 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
     public const float CommentInterval = 5f;
 
     /// <summary>Seconds a pinch keeps dragging locked after the second finger lifts.</summary>
-    public const float CamMoveLockSeconds = 0.3f;
+    public const float CamMoveLockSeconds = CameraDrag.LockSeconds;
+
+    /// <summary>Seconds a making remark stays up; an idle remark stays <see cref="IdleRemarkSeconds"/>.</summary>
+    public const float MakingRemarkSeconds = 4f;
+
+    public const float IdleRemarkSeconds = 2f;
+
+    /// <summary>Seconds the camera takes to glide to a point.</summary>
+    public const float GlideSeconds = 0.6f;
 
     /// <summary>Draw order of the bubble pictures: above the character, the cat and the interior.</summary>
     public const int BubbleOrder = 60;
+
+    /// <summary>Draw order of the bubble's words: above the bubble pictures.</summary>
+    public const int BubbleTextOrder = BubbleOrder + 1;
 
     /// <summary>Pinch pixels one wheel step stands for.</summary>
     public const float WheelPinchPixels = 12f;
@@ -35,20 +46,33 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
     public float orthoZoomSpeed = 0.02f;
     public float CamMoveSpd = 0.0077f;
 
-    public Vector3 PreRoomPos;
-    public Vector3 PreTapPos;
-    public bool CamMoveIsLocked;
-    public float CamMoveLockTimer;
+    private readonly CameraDrag _drag = new();
+
+    public Vector3 PreRoomPos { get => _drag.PreRoomPos; set => _drag.PreRoomPos = value; }
+
+    public Vector3 PreTapPos { get => _drag.PreTapPos; set => _drag.PreTapPos = value; }
+
+    public bool CamMoveIsLocked { get => _drag.IsLocked; set => _drag.IsLocked = value; }
+
+    public float CamMoveLockTimer { get => _drag.LockTimer; set => _drag.LockTimer = value; }
 
     /// <summary>While true, screen touches neither move the camera nor speed up a run (a panel is open).</summary>
     public bool ScreenTapNGFlag;
 
-    public GameObject? Fukidashi;
-    public GameObject? FukidashiSmall;
-    public GameObject? FukidashiMid;
-    public GameObject? FukidashiLarge;
-    public GameObject? FukidashiTextMeshObj;
-    public WorldText? FukidashiTextMesh;
+    /// <summary>The bubble's nodes, handed over by the room view's builder.</summary>
+    public FukidashiView? Bubble;
+
+    public GameObject Fukidashi => BubbleView.Root;
+
+    public GameObject FukidashiSmall => BubbleView.Small;
+
+    public GameObject FukidashiMid => BubbleView.Mid;
+
+    public GameObject FukidashiLarge => BubbleView.Large;
+
+    public GameObject FukidashiTextMeshObj => BubbleView.Words.GameObject;
+
+    public WorldText FukidashiTextMesh => BubbleView.Words;
 
     public int fukidashiMidLength = 14;
     public int fukidashiLargeLength = 20;
@@ -69,30 +93,19 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
     private Camera? _camera;
     private Tween? _glide;
 
-    // A press that began on a widget never drags the room.
-    private bool _dragFromRoom;
-
     /// <summary>The room camera this manager moves.</summary>
     public Camera? RoomCamera => _camera;
 
     /// <summary>The bubble chosen for the last remark shown.</summary>
     public FukidashiSize ShownSize { get; private set; }
 
+    private FukidashiView BubbleView => ViewCheck.Built(Bubble, nameof(ShowRoomManager));
+
     protected override void Start()
     {
         _camera = GetComponent<Camera>() ?? Camera.Main;
-        if (FukidashiTextMeshObj is not null)
-        {
-            FukidashiTextMesh ??= FukidashiTextMeshObj.GetComponent<WorldText>();
-        }
-        if (FukidashiTextMesh is not null)
-        {
-            FukidashiTextMesh.SortingOrder = BubbleTextOrder;
-        }
+        FukidashiTextMesh.SortingOrder = BubbleTextOrder;
     }
-
-    /// <summary>Draw order of the bubble's words: above the bubble pictures.</summary>
-    public const int BubbleTextOrder = BubbleOrder + 1;
 
     protected internal override void Update()
     {
@@ -100,7 +113,7 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
         {
             MoveCamera();
         }
-        if (TutorialManager.instance?.TutorialingFlag == true)
+        if (TutorialManager.Required.TutorialingFlag)
         {
             return;
         }
@@ -110,23 +123,24 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
             return;
         }
         CommentDelta = 0f;
-        if (CreateManager.instance is { CreatingFlag: true } create)
+        var create = CreateManager.Required;
+        if (create.CreatingFlag)
         {
             var ids = create.SelectInspiID;
             var comment = GetCreateingCommentInOrder()
                 .Replace("T0", create.GetInspiName(ids.Length > 0 ? ids[0] : -1), StringComparison.Ordinal)
                 .Replace("T1", create.GetInspiName(ids.Length > 1 ? ids[1] : -1), StringComparison.Ordinal);
             ShowFukidashiComment(comment);
-            Invoke(nameof(HideFukidashi), 4f);
+            Invoke(HideFukidashi, MakingRemarkSeconds);
         }
         else
         {
             ShowFukidashiComment(GetRandomNormalComment());
-            Invoke(nameof(HideFukidashi), 2f);
+            Invoke(HideFukidashi, IdleRemarkSeconds);
         }
     }
 
-    private static LangType CurrentLang => GameDataManager.instance?.CrntLangType ?? LangType.ja;
+    private static LangType CurrentLang => GameDataManager.Required.CrntLangType;
 
     // ---- remarks ---------------------------------------------------------------------------------------
 
@@ -167,24 +181,20 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
     /// <summary>Shows a remark in the bubble sized for it; nothing while the family is moving house.</summary>
     public void ShowFukidashiComment(string comment)
     {
-        if (ShopManager.instance?.isMoving == true)
+        if (ShopManager.Required.isMoving)
         {
             return;
         }
         comment ??= "";
-        Fukidashi?.SetActive(true);
-        FukidashiMid?.SetActive(false);
-        FukidashiLarge?.SetActive(false);
+        var bubble = BubbleView;
+        bubble.Root.SetActive(true);
         var size = FukidashiLayout.ChooseSize(comment, CurrentLang, fukidashiMidLength, fukidashiLargeLength);
-        FukidashiSmall?.SetActive(size == FukidashiSize.Small);
-        FukidashiMid?.SetActive(size == FukidashiSize.Mid);
-        FukidashiLarge?.SetActive(size == FukidashiSize.Large);
+        bubble.Small.SetActive(size == FukidashiSize.Small);
+        bubble.Mid.SetActive(size == FukidashiSize.Mid);
+        bubble.Large.SetActive(size == FukidashiSize.Large);
         ShownSize = size;
 
-        if (FukidashiTextMesh is not { } mesh)
-        {
-            return;
-        }
+        var mesh = bubble.Words;
         var center = FukidashiLayout.TextCenter(size);
         mesh.Transform.LocalPosition = new Vector3(center.X, center.Y, 0f);
         mesh.Content = "";
@@ -196,7 +206,7 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
     }
 
     /// <summary>Hides the bubble.</summary>
-    public void HideFukidashi() => Fukidashi?.SetActive(false);
+    public void HideFukidashi() => Fukidashi.SetActive(false);
 
     /// <summary>Every idle and making remark of the chosen languages (ja, en, zh; idle before making).</summary>
     public List<string> debugGetAllFukidashiComment(bool ja, bool en, bool zh)
@@ -232,7 +242,7 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
         }
         _glide?.Kill();
         var p = interior.Position;
-        _glide = _camera.Transform.TweenMove(new Vector3(p.X, p.Y, CameraZ), 0.6f).SetEase(Ease.OutExpo);
+        _glide = _camera.Transform.TweenMove(new Vector3(p.X, p.Y, CameraZ), GlideSeconds).SetEase(Ease.OutExpo);
     }
 
     /// <summary>One frame of touch handling: pinch or wheel zooms, one finger (or the mouse) drags.</summary>
@@ -245,12 +255,10 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
         var input = World.Input;
         if (input.TouchCount == 2)
         {
-            CamMoveIsLocked = true;
+            _drag.Pinch();
             var t0 = input.GetTouch(0);
             var t1 = input.GetTouch(1);
-            var previous = Vector2.Distance(t0.Position - t0.DeltaPosition, t1.Position - t1.DeltaPosition);
-            var current = Vector2.Distance(t0.Position, t1.Position);
-            Zoom(previous - current);
+            Zoom(CameraDrag.PinchChange(t0.Position, t0.DeltaPosition, t1.Position, t1.DeltaPosition));
             return;
         }
         if (input.ScrollDelta != 0f && World.GetService<UiEventRouter>()?.WheelTaken != true)
@@ -260,14 +268,12 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
         }
         if (input.GetMouseButtonDown(0))
         {
-            _dragFromRoom = !input.IsOverUi(0);
-            if (_dragFromRoom)
+            _drag.Press(input.IsOverUi(0), _camera.Transform.Position, Pointer(input));
+            if (_drag.FromRoom)
             {
+                // A finger on the room takes the camera back from a glide.
                 _glide?.Kill();
                 _glide = null;
-                PreRoomPos = _camera.Transform.Position;
-                var p = input.Touches.First(t => t.FingerId == 0).Position;
-                PreTapPos = new Vector3(p.X, p.Y, 0f);
             }
         }
         if (CamMoveIsLocked)
@@ -275,26 +281,16 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
             ElapseCamMoveLockTimer();
             return;
         }
-        if (_dragFromRoom && input.GetMouseButton(0))
+        if (_drag.FromRoom && input.GetMouseButton(0))
         {
-            var p = input.Touches.First(t => t.FingerId == 0).Position;
-            _camera.Transform.Position = new Vector3(
-                PreRoomPos.X - ((p.X - PreTapPos.X) * CamMoveSpd),
-                PreRoomPos.Y - ((p.Y - PreTapPos.Y) * CamMoveSpd),
-                CameraZ);
+            _camera.Transform.Position = _drag.Follow(Pointer(input), CamMoveSpd, CameraZ);
         }
     }
 
+    private static Vector2 Pointer(InputState input) => input.Touches.First(t => t.FingerId == 0).Position;
+
     /// <summary>Counts down the drag lock left by a pinch.</summary>
-    public void ElapseCamMoveLockTimer()
-    {
-        CamMoveLockTimer += Time.DeltaTime;
-        if (CamMoveLockTimer >= CamMoveLockSeconds)
-        {
-            CamMoveLockTimer = 0f;
-            CamMoveIsLocked = false;
-        }
-    }
+    public void ElapseCamMoveLockTimer() => _drag.ElapseLock(Time.DeltaTime);
 
     /// <summary>Widens the view by a pinch change in pixels (positive when the fingers close).</summary>
     private void Zoom(float change)
@@ -304,7 +300,7 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
             return;
         }
         // The room camera is orthographic; perspectiveZoomSpeed would serve a perspective one.
-        _camera.OrthographicSize = MathF.Max(_camera.OrthographicSize + (change * orthoZoomSpeed), 0.1f);
+        _camera.OrthographicSize = CameraDrag.Zoomed(_camera.OrthographicSize, change, orthoZoomSpeed);
     }
 }
 #pragma warning restore IDE1006, SA1401

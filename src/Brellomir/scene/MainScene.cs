@@ -3,6 +3,7 @@ using Brellomir.Core.Ui;
 using System.Numerics;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
+using Brellomir.Room;
 using static Brellomir.Core.Ui.Palette;
 using static Brellomir.Core.Ui.UiBuilder;
 
@@ -22,14 +23,14 @@ public static class MainScene
     public static void Build(GameWorld world)
     {
         BuildCamera(world);
-        BuildRoom(world);
+        var (room, firstBg, player, cat) = BuildRoom(world);
         var canvas = Canvas.Create("Canvas", world, 0);
-        BuildHeader(canvas.Transform);
-        BuildFooter(canvas.Transform);
+        var header = BuildHeader(canvas.Transform);
+        var footer = BuildFooter(canvas.Transform);
         BuildBanner(canvas.Transform);
         var panels = Canvas.Create("PanelCanvas", world, 10);
         var dialogs = Canvas.Create("DialogCanvas", world, 20);
-        MainSceneManagers.Build(world, canvas, panels, dialogs);
+        MainSceneManagers.Build(new MainSceneParts(world, canvas, panels, dialogs, header, footer, room, firstBg, player, cat));
     }
 
     private static void BuildCamera(GameWorld world)
@@ -39,30 +40,26 @@ public static class MainScene
     }
 
     /// <summary>World units are metres; 200 canvas px per unit at zoom 1. The room picture spans the view.</summary>
-    private static void BuildRoom(GameWorld world)
+    private static (GameObject Room, SpriteRenderer FirstBg, GameObject Player, GameObject Cat) BuildRoom(GameWorld world)
     {
         var room = new GameObject("Room", ui: false, world);
         var bg = WorldSprite(room, "RoomBg0", "room0", 0);
-        bg.Size = new Vector2(5.4f, 9.6f);
-        StandAt(WorldSprite(room, "Player", "character_work", 20), RoomLayout.PlayerFeet);
-        StandAt(WorldSprite(room, "Cat", "cat_sit", 21), RoomLayout.CatFeet);
+        bg.Size = RoomLayout.RoomSize(0);
+        var player = WorldSprite(room, "Player", "character_work", 20);
+        StandAt(player, RoomLayout.PlayerFeet);
+        var cat = WorldSprite(room, "Cat", "cat_sit", 21);
+        StandAt(cat, RoomLayout.CatFeet);
+        return (room, bg, player.GameObject, cat.GameObject);
     }
 
     /// <summary>A picture standing in the room, drawn above those with a lower order.</summary>
-    public static SpriteRenderer WorldSprite(GameObject parent, string name, string art, int sortingOrder)
-    {
-        var g = new GameObject(name, ui: false, parent.World);
-        g.Transform.SetParent(parent.Transform);
-        var sprite = g.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.FromSvg(art);
-        sprite.SortingOrder = sortingOrder;
-        return sprite;
-    }
+    public static SpriteRenderer WorldSprite(GameObject parent, string name, string art, int sortingOrder) =>
+        SceneSprites.Add(parent, name, art, sortingOrder);
 
     private static void StandAt(SpriteRenderer sprite, Vector2 feet) =>
         sprite.Transform.LocalPosition = RoomLayout.FeetToCenter(feet, sprite.Size);
 
-    private static void BuildHeader(Transform canvas)
+    private static HeaderView BuildHeader(Transform canvas)
     {
         var header = Node(canvas, "Header", TopCenter, Vector2.Zero, new Vector2(1080f, HeaderHeight), TopCenter);
         AddImage(Fill(header.Transform, "Band"), Sprite.FromSvg("header_band"));
@@ -72,30 +69,31 @@ public static class MainScene
         AddImage(Fill(money.Transform, "Plate"), Sprite.FromSvg("money_plate"));
         var others = Fill(money.Transform, "MoneyForOthers");
         Picture(others.Transform, "Icon", "icon_money", MiddleLeft, new Vector2(52f, 0f), new Vector2(76f, 76f));
-        Label(others.Transform, "MoneyTextOther", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft)
-            .RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var otherText = Label(others.Transform, "MoneyTextOther", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft);
+        otherText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var ja = Fill(money.Transform, "MoneyForJa");
-        Label(ja.Transform, "MoneyTextJa", "お金:0円", 44f, Middle, Vector2.Zero, new Vector2(390f, 80f));
+        var jaText = Label(ja.Transform, "MoneyTextJa", "お金:0円", 44f, Middle, Vector2.Zero, new Vector2(390f, 80f));
         ja.SetActive(false);
 
         var dia = Node(header.Transform, "DiamondGroup", TopLeft, new Vector2(470f, -32f), new Vector2(300f, 96f), TopLeft);
         AddImage(Fill(dia.Transform, "Plate"), Sprite.FromSvg("diamond_plate"));
         Picture(dia.Transform, "Icon", "icon_diamond", MiddleLeft, new Vector2(52f, 0f), new Vector2(76f, 76f));
-        Label(dia.Transform, "DiamondText", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(190f, 80f), TextAnchor.MiddleLeft)
-            .RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var diamonds = Label(dia.Transform, "DiamondText", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(190f, 80f), TextAnchor.MiddleLeft);
+        diamonds.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         var defaultPos = Node(header.Transform, "SettingsBtnDefaultPos", TopRight, new Vector2(-84f, -80f), new Vector2(10f, 10f));
-        Node(header.Transform, "SettingsBtnPos", TopRight, new Vector2(-84f, -(HeaderHeight + 90f)), new Vector2(10f, 10f));
-        PictureButton(header.Transform, "SettingsBtn", "icon_settings", TopRight, defaultPos.RectTransform.AnchoredPosition, new Vector2(112f, 112f));
+        var makingPos = Node(header.Transform, "SettingsBtnPos", TopRight, new Vector2(-84f, -(HeaderHeight + 90f)), new Vector2(10f, 10f));
+        var settings = PictureButton(header.Transform, "SettingsBtn", "icon_settings", TopRight, defaultPos.RectTransform.AnchoredPosition, new Vector2(112f, 112f));
+        return new HeaderView(header, others, ja, otherText, jaText, diamonds, settings, defaultPos.Transform, makingPos.Transform);
     }
 
-    private static void BuildFooter(Transform canvas)
+    private static FooterView BuildFooter(Transform canvas)
     {
         var footer = Node(canvas, "Footer", BottomCenter, new Vector2(0f, BannerHeight), new Vector2(1080f, FooterHeight), BottomCenter);
         AddImage(Fill(footer.Transform, "Band"), Sprite.FromSvg("footer_band"));
 
         // The sales panels of works being sold stack upward from just above the footer buttons.
-        Node(footer.Transform, "SalesPanelContainer", TopCenter, new Vector2(0f, 0f), new Vector2(1000f, 10f), BottomCenter);
+        var sales = Node(footer.Transform, "SalesPanelContainer", TopCenter, new Vector2(0f, 0f), new Vector2(1000f, 10f), BottomCenter);
 
         (string Name, string Art, string Label)[] buttons =
         [
@@ -104,6 +102,7 @@ public static class MainScene
             ("ShopBtn", "btn_shop", "Shop"),
             ("OldSongBtn", "btn_works", "SongData"),
         ];
+        var made = new FooterButton[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, art, key) = buttons[i];
@@ -113,7 +112,9 @@ public static class MainScene
             labelText.Color = Color.White;
             var badge = Picture(b.Transform, "Badge", "badge", TopRight, new Vector2(-24f, -24f), new Vector2(64f, 64f));
             badge.GameObject.SetActive(false);
+            made[i] = new FooterButton(b, labelText, badge.GameObject);
         }
+        return new FooterView(footer, made[0], made[1], made[2], made[3], sales);
     }
 
     private static void BuildBanner(Transform canvas)

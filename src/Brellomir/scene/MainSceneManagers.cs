@@ -18,8 +18,10 @@ namespace Brellomir.Scene;
 /// <summary>Creates the main scene's managers and wires them to the scene's objects.</summary>
 public static class MainSceneManagers
 {
-    public static void Build(GameWorld world, Canvas canvas, Canvas panels, Canvas dialogs)
+    public static void Build(MainSceneParts parts)
     {
+        ArgumentNullException.ThrowIfNull(parts);
+        var (world, canvas, panels, dialogs) = (parts.World, parts.Canvas, parts.Panels, parts.Dialogs);
         var managers = new GameObject("Managers", ui: false, world);
         GameObject Child(string name)
         {
@@ -33,48 +35,40 @@ public static class MainSceneManagers
         var lang = Child("LangManager").AddComponent<LangManager>();
         var gdm = Child("GameDataManager").AddComponent<GameDataManager>();
         // The shop starts before the create manager: saved purchases apply before a run resumes.
-        Child("ShopManager").AddComponent<ShopManager>();
+        var shop = Child("ShopManager").AddComponent<ShopManager>();
         var create = Child("CreateManager").AddComponent<CreateManager>();
-        Child("ShowRoomManager").AddComponent<ShowRoomManager>();
+        var showRoom = Child("ShowRoomManager").AddComponent<ShowRoomManager>();
         Child("InsteManager").AddComponent<InsteManager>();
-        Child("RewardManager").AddComponent<RewardManager>();
+        var reward = Child("RewardManager").AddComponent<RewardManager>();
         Child("CoffeeManager").AddComponent<CoffeeManager>();
-        Child("ConfettiManager").AddComponent<ConfettiManager>();
+        var confetti = Child("ConfettiManager").AddComponent<ConfettiManager>();
         Child("TutorialManager").AddComponent<TutorialManager>();
         Child("NotificationManager").AddComponent<NotificationManager>();
         BuildSound(Child("SeManager"), Child("BGM"), settings);
 
-        var find = (string path) => canvas.GameObject.Find(path) ?? throw new InvalidOperationException($"Scene object '{path}' is missing.");
         gdm.LangManager = lang;
-        gdm.MoneyForOthers = find("Header/MoneyGroup/MoneyForOthers");
-        gdm.MoneyForJa = find("Header/MoneyGroup/MoneyForJa");
-        gdm.MoneyTextOther = find("Header/MoneyGroup/MoneyForOthers/MoneyTextOther").GetComponent<Text>();
-        gdm.MoneyTextJa = find("Header/MoneyGroup/MoneyForJa/MoneyTextJa").GetComponent<Text>();
-        gdm.DiamondText = find("Header/DiamondGroup/DiamondText").GetComponent<Text>();
-        gdm.SettingsBtn = find("Header/SettingsBtn").Transform;
-        gdm.SettingsBtnDefaultPos = find("Header/SettingsBtnDefaultPos").Transform;
-        gdm.SettingsBtnPos = find("Header/SettingsBtnPos").Transform;
-        gdm.SettingPanel = settings.Panel;
-        gdm.SimpleKakuninPanel = DialogsBuilder.BuildSimpleKakunin(dialogs.Transform, () => GameDataManager.instance?.HideSimpleKakuninPanel());
+        gdm.Header = parts.Header;
+        gdm.Settings = settings;
+        var moneyShort = DialogsBuilder.BuildSimpleKakunin(dialogs.Transform, gdm.HideSimpleKakuninPanel);
+        gdm.SimpleKakuninPanel = moneyShort.Panel;
         gdm.CustomKakuninPanel = DialogsBuilder.BuildMessagePanel<CustomKakuninPanelCtrl>(dialogs.Transform, "CustomKakuninPanel");
         gdm.NoDiaPanel = DialogsBuilder.BuildMessagePanel<NoDiaPanelCtrl>(dialogs.Transform, "NoDiaPanel");
 
-        find("Header/SettingsBtn").GetComponent<Button>()!.OnClick.AddListener(() => GameDataManager.instance?.ShowSettingPanel());
-        settings.Close.OnClick.AddListener(() => GameDataManager.instance?.HideSettingPanel());
+        parts.Header.SettingsBtn.OnClick.AddListener(gdm.ShowSettingPanel);
+        settings.Close.OnClick.AddListener(gdm.HideSettingPanel);
         settings.OpenFolder.OnClick.AddListener(() => OpenSaveFolder(world));
 
-        var room = world.Find("Room")!;
-        var player = room.Find("Player")!;
-        var cat = room.Find("Cat")!;
-        ComposeSceneBuilder.Build(create, new ComposeSceneParts(panels.Transform, find("Header"), find("Footer"), find("Footer/MakeBtn"), find("Footer/SalesPanelContainer"), room, player, cat, RoomLayout.PlayerFeet, RoomLayout.PlayerStandFeet));
-        var pastWorks = OldSongPanelBuilder.Build(panels.Transform, find("Footer/OldSongBtn").GetComponent<Button>() ?? throw new InvalidOperationException("The footer's past-works button has no button."), gdm);
+        ComposeSceneBuilder.Build(create, new ComposeSceneParts(
+            panels.Transform, parts.Header.Root, parts.Footer.Root, parts.Footer.MakeBtn.Button.GameObject, parts.Footer.SalesPanelContainer,
+            parts.Room, parts.Player, parts.Cat, RoomLayout.PlayerFeet, RoomLayout.PlayerStandFeet));
+        var pastWorks = OldSongPanelBuilder.Build(panels.Transform, parts.Footer.OldSongBtn.Button, gdm);
         gdm.OldSongPanel = pastWorks;
         create.PastWorks = new OldSongRows(pastWorks.List);
-        var ctx = new ComposeSceneContext(world, canvas, panels, dialogs, create, gdm, room, player, cat);
-        RoomViewBuilder.Build(ctx);
-        RoomMoveBuilder.Build(ctx);
-        InteriorBuilder.Build(ctx);
-        ShopPanelBuilder.Build(ctx);
+        RoomViewBuilder.Build(parts, showRoom, confetti, lang);
+        RoomMoveBuilder.Build(parts, shop, moneyShort);
+        DiaGetPanelBuilder.Build(dialogs.Transform, reward);
+        InteriorBuilder.Build(shop);
+        ShopPanelBuilder.Build(parts, shop);
 
         // The scene is laid out for Japanese; the language manager switches fonts and texts at start.
         foreach (var root in new[] { canvas, panels, dialogs })
@@ -88,7 +82,7 @@ public static class MainSceneManagers
         }
     }
 
-    private static void BuildSound(GameObject effects, GameObject music, DialogsBuilder.Settings settings)
+    private static void BuildSound(GameObject effects, GameObject music, SettingsPanelView settings)
     {
         var source = effects.AddComponent<AudioSource>();
         var se = effects.AddComponent<SeManager>();
@@ -155,7 +149,7 @@ public static class MainSceneManagers
         }
         if (!opener.OpenFolder(folder))
         {
-            GameDataManager.instance?.ShowCustomKakuninPanel(folder);
+            GameDataManager.Required.ShowCustomKakuninPanel(folder);
         }
     }
 }

@@ -2,18 +2,21 @@ using Brellomir.Platform.Engine;
 
 namespace Brellomir.Services;
 
-/// <summary>The local notification that says a work is done.</summary>
+/// <summary>
+/// The work-done notification. Posts nothing yet: it only records when one was asked for; the desktop
+/// notification arrives with the notification work.
+/// </summary>
 public sealed class NotificationManager : Manager<NotificationManager>
 {
     /// <summary>Seconds ahead of the last notification asked for; null until one is asked for.</summary>
     public int? LastRequestedSeconds { get; private set; }
 
-    /// <summary>Where a platform needs it, asks for permission to post notifications.</summary>
+    /// <summary>Does nothing: the desktop needs no permission to post notifications.</summary>
     public void IOSAuthorization()
     {
     }
 
-    /// <summary>Schedules the work-done notification <paramref name="time"/> seconds from now.</summary>
+    /// <summary>Records that the work-done notification is wanted <paramref name="time"/> seconds from now; nothing is posted yet.</summary>
     public void SetNotification(int time)
     {
         LastRequestedSeconds = time;

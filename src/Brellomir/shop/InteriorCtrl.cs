@@ -2,7 +2,6 @@ using System.Numerics;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Tween;
-using Brellomir.Room;
 
 namespace Brellomir.Shop;
 
@@ -130,17 +129,7 @@ public sealed class InteriorCtrl : Component
         _anim = seq;
     }
 
-    private static void Landed()
-    {
-        if (ShopManager.instance is { } shop)
-        {
-            shop.InteriorLanded();
-        }
-        else
-        {
-            ConfettiManager.instance?.PlayConfetti();
-        }
-    }
+    private static void Landed() => ShopManager.Required.InteriorLanded();
 
     // A running drop would otherwise finish later and undo the state just set (and play confetti).
     private void StopAnim()

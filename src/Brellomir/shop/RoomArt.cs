@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
+using Brellomir.Room;
 
 namespace Brellomir.Shop;
 
@@ -26,12 +27,9 @@ public sealed record SlotArt(int Slot, int Product, string File, float X, float 
 /// </summary>
 public static class RoomArt
 {
-    public const int RoomCount = 4;
+    public static int RoomCount => RoomLayout.RoomCount;
     public const string BeforeSuffix = "_before";
     public const string Header = "slot\tproduct\tfile\tx\ty\tw\th\torder";
-
-    /// <summary>Height of every room picture in pixels.</summary>
-    public const float RoomHeightPx = 1920f;
 
     /// <summary>The drawing orders a slot may use: in front of the background, behind the character (20).</summary>
     public const int MinOrder = 5;
@@ -39,14 +37,10 @@ public static class RoomArt
 
     public const int SpecialCount = 4;
 
-    private static readonly float[] WidthsPx = [1080f, 1400f, 1720f, 2160f];
     private static readonly int[] SlotCounts = [8, 12, 15, 16];
 
-    /// <summary>Width of room <paramref name="room"/>'s picture in pixels.</summary>
-    public static float RoomWidthPx(int room) => WidthsPx[Math.Clamp(room, 0, RoomCount - 1)];
-
     /// <summary>How many furniture slots room <paramref name="room"/> has.</summary>
-    public static int SlotCount(int room) => room is >= 0 and < RoomCount ? SlotCounts[room] : 0;
+    public static int SlotCount(int room) => room >= 0 && room < RoomCount ? SlotCounts[room] : 0;
 
     public static string TablePath(int room) => Path.Combine(ArtFolder, $"room{room}_slots.tsv");
 

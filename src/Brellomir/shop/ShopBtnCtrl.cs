@@ -26,6 +26,19 @@ public sealed class ShopBtnCtrl : Component
     /// <summary>The product shown (a copy).</summary>
     public ProductInfo Product => crntProduct;
 
+    /// <summary>Hands the tile its nodes; every one must have been made.</summary>
+    public ShopBtnCtrl Bind(Image productIcon, GameObject moneyIcon, GameObject diaIcon, Text nameText, Text priceText, Text salesNumText, GameObject lockWrap)
+    {
+        ProductIcon = ViewCheck.Required(productIcon, nameof(productIcon));
+        MoneyIcon = ViewCheck.Required(moneyIcon, nameof(moneyIcon));
+        DiaIcon = ViewCheck.Required(diaIcon, nameof(diaIcon));
+        NameText = ViewCheck.Required(nameText, nameof(nameText));
+        PriceText = ViewCheck.Required(priceText, nameof(priceText));
+        SalesNumText = ViewCheck.Required(salesNumText, nameof(salesNumText));
+        LockWrap = ViewCheck.Required(lockWrap, nameof(lockWrap));
+        return this;
+    }
+
     public void initBtn()
     {
         crntBtnIndex = -1;
@@ -39,8 +52,8 @@ public sealed class ShopBtnCtrl : Component
         crntProduct = product;
         productIndex = product.index;
         crntBtnIndex = btnIndex;
-        var data = GameDataManager.instance;
-        var lang = data?.CrntLangType ?? LangType.ja;
+        var data = GameDataManager.Required;
+        var lang = data.CrntLangType;
         var ja = lang == LangType.ja;
         var special = product.ProductType == ProductType.Diamond;
         var bought = product.isPurchased;
@@ -59,7 +72,7 @@ public sealed class ShopBtnCtrl : Component
         string sales;
         if (bought)
         {
-            price = data?.GetMultiLang("Purchased") ?? "";
+            price = data.GetMultiLang("Purchased");
             sales = special ? product.getDescription(lang) : "";
         }
         else if (special)
@@ -70,10 +83,9 @@ public sealed class ShopBtnCtrl : Component
         else
         {
             price = ja
-                ? (data?.getNumStrShorten(product.PriceNum) ?? "") + (data?.GetMultiLang("MoneyUnit") ?? "")
+                ? data.getNumStrShorten(product.PriceNum) + data.GetMultiLang("MoneyUnit")
                 : NumberFormat.N0(product.PriceNum);
-            var readable = data?.getNumStrReadable(product.SalesNum, ja) ?? product.SalesNum.ToString(CultureInfo.InvariantCulture);
-            sales = string.Format(CultureInfo.InvariantCulture, data?.GetMultiLang("PlusSalesNum") ?? "{0}", readable);
+            sales = string.Format(CultureInfo.InvariantCulture, data.GetMultiLang("PlusSalesNum"), data.getNumStrReadable(product.SalesNum, ja));
         }
         setPrictAndSalesText(price, sales);
 
@@ -107,7 +119,7 @@ public sealed class ShopBtnCtrl : Component
         {
             return;
         }
-        const float IconGap = 34f;
+        const float IconGap = 34f; // canvas px between the icon and the price
         var shift = withIcon ? IconGap : 0f;
         var rt = PriceText.RectTransform;
         rt.AnchoredPosition = rt.AnchoredPosition with { X = shift };
@@ -135,8 +147,8 @@ public sealed class ShopBtnCtrl : Component
 
     public void ShopButtonClicked()
     {
-        SeManager.instance?.PlayBtnSe();
-        ShopManager.instance?.PushShopProductBtn(productIndex, crntBtnIndex, false);
+        SeManager.Required.PlayBtnSe();
+        ShopManager.Required.PushShopProductBtn(productIndex, crntBtnIndex, false);
     }
 }
 #pragma warning restore IDE1006

@@ -1,18 +1,17 @@
-using Brellomir.Core.Ui;
 using System.Collections;
 using System.Globalization;
 using Brellomir.Ads;
 using Brellomir.Core;
+using Brellomir.Core.Ui;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
-using Brellomir.Platform.Engine.Animation;
 using Brellomir.Platform.Graphics;
 using Brellomir.Room;
-using Brellomir.Services;
 
 namespace Brellomir.Shop;
 
+/// <summary>The shop panel, its two pages and product tiles, the purchase confirmation and what a purchase does.</summary>
 #pragma warning disable IDE1006 // operation names are shared with the rest of the game's code
 public sealed partial class ShopManager
 {
@@ -23,13 +22,13 @@ public sealed partial class ShopManager
     private const float ListTop = 150f;
     private const float ListBottomWithButton = 170f;
 
+    private int SelectingItemNum;
+    public int crntBtnIndex = -1;
+    private bool InsteCountFlag;
     private Coroutine? _hideRoutine;
 
-    // How a bought item enters the room is the interior code's business.
-    partial void OnInteriorBought(int productIndex);
-
     /// <summary>True while the purchase confirmation is up.</summary>
-    public bool IsConfirming => KakuninPopup is not null && KakuninPopup.ActiveSelf;
+    public bool IsConfirming => KakuninPopup.ActiveSelf;
 
     /// <summary>The catalogue position of the product being confirmed; -1 when none.</summary>
     public int SelectingProduct => SelectingItemNum;
@@ -41,25 +40,17 @@ public sealed partial class ShopManager
         // A reopen inside the close motion must win over the pending switch-off.
         CancelPendingHide();
         updateShopBtns(shopType);
-        if (ShopPanelScrollRect is not null)
-        {
-            ShopPanelScrollRect.StopMovement();
-            ShopPanelScrollRect.VerticalNormalizedPosition = 1f;
-        }
+        var panel = Panel;
+        panel.Scroll.StopMovement();
+        panel.Scroll.VerticalNormalizedPosition = 1f;
         SetScreenTapNG(true);
-        SetAllPanelOpen(true);
-        ShopPanel?.SetActive(true);
-        if (ShopPanel is not null)
-        {
-            PanelMotion.Open(ShopPanel);
-        }
+        GameDataManager.Required.AllPanelOpenFlag = true;
+        panel.Panel.SetActive(true);
+        PanelMotion.Open(panel.Panel);
         var diamond = shopType == ShopType.Diamond;
-        if (ShopTitleText is not null)
-        {
-            ShopTitleText.Content = GameDataManager.instance?.GetMultiLang(diamond ? "Shop" : "Room") ?? "";
-        }
-        ShopPanelDiaGetBtn?.SetActive(diamond);
-        ShopListArea?.Stretch(ListInset, diamond ? ListBottomWithButton : ListInset, ListInset, ListTop);
+        panel.Title.Content = GameDataManager.Required.GetMultiLang(diamond ? "Shop" : "Room");
+        panel.DiaGetBtn.SetActive(diamond);
+        panel.ListArea.Stretch(ListInset, diamond ? ListBottomWithButton : ListInset, ListInset, ListTop);
     }
 
     public void ShopPanelCloseBtn()
@@ -70,34 +61,34 @@ public sealed partial class ShopManager
 
     public void HideShopPanel(bool withAnim)
     {
-        if (withAnim && ShopPanel is not null && ShopPanel.ActiveSelf)
+        CancelPendingHide();
+        if (withAnim && ShopPanel.ActiveSelf)
         {
-            CancelPendingHide();
-            _hideRoutine = StartCoroutine(HideAfterMotion());
+            _hideRoutine = StartCoroutine(HideShopPanelAsync());
         }
         else
         {
-            CancelPendingHide();
-            ShopPanel?.SetActive(false);
+            ShopPanel.SetActive(false);
         }
         SetScreenTapNG(false);
         if (InsteCountFlag)
         {
             InsteCountFlag = false;
-            InsteManager.instance?.PanelCloseShowAdCheck();
+            InsteManager.Required.PanelCloseShowAdCheck();
         }
         crntBtnIndex = -1;
-        SetAllPanelOpen(false);
+        GameDataManager.Required.AllPanelOpenFlag = false;
     }
 
-    private IEnumerator HideAfterMotion()
+    public IEnumerator HideShopPanelAsync()
     {
         // While it fades the panel lets taps through, so the footer answers at once.
-        SetBlocksTaps(false);
-        ShopPanel?.GetComponent<Animator>()?.SetTrigger("Hide");
+        var panel = Panel;
+        panel.Group.BlocksRaycasts = false;
+        panel.Motion.SetTrigger("Hide");
         yield return new WaitForSecondsRealtime(HideSeconds);
         _hideRoutine = null;
-        ShopPanel?.SetActive(false);
+        panel.Panel.SetActive(false);
     }
 
     private void CancelPendingHide()
@@ -107,119 +98,103 @@ public sealed partial class ShopManager
             StopCoroutine(_hideRoutine);
             _hideRoutine = null;
         }
-        SetBlocksTaps(true);
-        var anim = ShopPanel?.GetComponent<Animator>();
-        if (anim is null)
+        var panel = Panel;
+        panel.Group.BlocksRaycasts = true;
+        panel.Motion.ResetTrigger("Hide");
+        if (panel.Panel.ActiveSelf && panel.Motion.CurrentState == "Hide")
         {
-            return;
-        }
-        anim.ResetTrigger("Hide");
-        if (ShopPanel!.ActiveSelf && anim.CurrentState == "Hide")
-        {
-            anim.Play("Idle");
+            panel.Motion.Play("Idle");
         }
     }
 
-    /// <summary>Fills the product buttons with one page; a product whose prerequisite is not bought leaves its place empty.</summary>
+    /// <summary>Fills the product tiles with one page; a product whose prerequisite is not bought leaves its place empty.</summary>
     public void updateShopBtns(ShopType shopType)
     {
         var room = CurrentRoom;
-        var list = ProductList.Where(p => shopType == ShopType.Diamond
-            ? p.ProductType == ProductType.Diamond
-            : p.ProductType != ProductType.Room && p.RoomIndex == room).ToList();
-        for (var b = 0; b < ShopBtns.Count; b++)
+        var list = _purchases.Page(shopType, room);
+        var tiles = ShopBtns;
+        for (var b = 0; b < tiles.Count; b++)
         {
-            var btn = ShopBtns[b];
+            var btn = tiles[b];
             if (b >= list.Count)
             {
                 btn.initBtn();
                 continue;
             }
-            var p = list[b];
-            btn.setBtn(p, b, false);
-            if (p.Condition != -1 && !InteriorIsPurchased(room, p.Condition))
+            btn.setBtn(list[b], b, false);
+            if (!_purchases.IsOffered(list[b], room))
             {
                 btn.initBtn();
             }
         }
-        if (ShopBtns.Count < list.Count)
+        if (tiles.Count < list.Count)
         {
-            Log.Error($"The shop has {ShopBtns.Count} buttons for {list.Count} products; the rest cannot be shown.");
+            Log.Error($"The shop has {tiles.Count} buttons for {list.Count} products; the rest cannot be shown.");
         }
     }
 
     public void PushShopProductBtn(int productIndex, int btnIndex, bool forceKakunin)
     {
         _ = forceKakunin;
-        if (!IsProduct(productIndex) || ProductList[productIndex].isPurchased)
-        {
-            return;
-        }
-        var data = GameDataManager.instance;
-        if (data is null)
+        var data = GameDataManager.Required;
+        var refusal = _purchases.CheckPress(productIndex, data.MoneyNum, data.DiamondNum);
+        if (refusal == PurchaseRefusal.Ignored)
         {
             return;
         }
         SelectingItemNum = productIndex;
         crntBtnIndex = btnIndex;
-        var p = ProductList[productIndex];
-        if (p.ProductType == ProductType.Diamond)
+        switch (refusal)
         {
-            if (p.PriceNum > data.DiamondNum)
-            {
+            case PurchaseRefusal.NoDiamonds:
                 data.ShowNoDiaPanel();
                 SelectingItemNum = -1;
                 return;
-            }
+            case PurchaseRefusal.NoMoney:
+                data.ShowCustomKakuninPanel(data.GetMultiLang("NoMoney"));
+                SelectingItemNum = -1;
+                return;
+            default:
+                ShowKakuninPanel();
+                return;
         }
-        else if (p.PriceNum > data.MoneyNum && p.ProductType == ProductType.Interior)
-        {
-            data.ShowCustomKakuninPanel(data.GetMultiLang("NoMoney"));
-            SelectingItemNum = -1;
-            return;
-        }
-        ShowKakuninPanel();
     }
 
     /// <summary>Buys the product being confirmed; <paramref name="checkMoney"/> false buys without looking at the balance.</summary>
     public void PushKakuninPopupOKBtn(bool checkMoney)
     {
-        var data = GameDataManager.instance;
-        // A second press of OK (a fast double click) finds nothing left to buy.
-        if (data is null || !IsProduct(SelectingItemNum) || ProductList[SelectingItemNum].isPurchased)
-        {
-            KakuninPopup?.SetActive(false);
-            return;
-        }
+        var data = GameDataManager.Required;
         var i = SelectingItemNum;
+        switch (_purchases.CheckPay(i, data.MoneyNum, data.DiamondNum, checkMoney))
+        {
+            case PurchaseRefusal.Ignored:
+                // A second press of OK (a fast double click) finds nothing left to buy.
+                KakuninPopup.SetActive(false);
+                return;
+            case PurchaseRefusal.NoDiamonds:
+                data.ShowNoDiaPanel();
+                KakuninPopup.SetActive(false);
+                return;
+            case PurchaseRefusal.MoneyShortAtConfirm:
+                data.ShowSimpleKakuninPanel();
+                KakuninPopup.SetActive(false);
+                return;
+        }
+
         var p = ProductList[i];
         var store = World.Store;
-        bool withAnim;
-        if (p.ProductType == ProductType.Diamond)
+        var paidInDiamonds = p.ProductType == ProductType.Diamond;
+        if (paidInDiamonds)
         {
-            if (p.PriceNum > data.DiamondNum && checkMoney)
-            {
-                data.ShowNoDiaPanel();
-                KakuninPopup?.SetActive(false);
-                return;
-            }
             // The item is recorded before the diamonds are flushed, so one flush carries both.
             store.SetInt(SaveKeys.PurchasedFlagNum(i), 1);
             data.DiamondNum -= (int)p.PriceNum;
             data.SaveDiamondNum();
             data.SetDiamondText();
-            withAnim = false;
         }
         else
         {
-            if (p.PriceNum > data.MoneyNum && checkMoney)
-            {
-                data.ShowSimpleKakuninPanel();
-                KakuninPopup?.SetActive(false);
-                return;
-            }
             data.UseMoney(p.PriceNum);
-            withAnim = true;
         }
 
         setPurchaseFlg(i, true);
@@ -231,21 +206,22 @@ public sealed partial class ShopManager
         {
             case ProductType.Interior:
             case ProductType.Upgrade:
-                OnInteriorBought(i);
+                // The item falls into its room while the camera glides over to it.
+                SetInteriorToRoom(p.RoomIndex, p.InteriorIndex, true, p.ProductType == ProductType.Upgrade);
                 break;
             case ProductType.Room:
                 GotoNextRoom(CurrentRoom, p.RoomIndex);
                 break;
             case ProductType.Diamond:
-                SetBonusFlag(p.InteriorIndex, true);
+                _purchases.SetBonus(p.InteriorIndex, true);
                 ShowSpItemGetPanel(p);
-                ConfettiManager.instance?.PlayConfetti();
+                ConfettiManager.Required.PlayConfetti();
                 ShowNewItemGetObj();
                 break;
         }
 
-        HideShopPanel(withAnim);
-        KakuninPopup?.SetActive(false);
+        HideShopPanel(!paidInDiamonds);
+        KakuninPopup.SetActive(false);
         if (GetPurchasedTotalNum() == ReviewPurchaseNum)
         {
             StartReviewRequest();
@@ -254,9 +230,9 @@ public sealed partial class ShopManager
 
     public void PushKakuninPopupNGBtn()
     {
-        KakuninPopup?.SetActive(false);
+        KakuninPopup.SetActive(false);
         SelectingItemNum = -1;
-        if (GameDataManager.instance?.AllPanelOpenFlag != true)
+        if (!GameDataManager.Required.AllPanelOpenFlag)
         {
             SetScreenTapNG(false);
         }
@@ -265,64 +241,44 @@ public sealed partial class ShopManager
     /// <summary>Fills and shows the confirmation for the product being chosen.</summary>
     public void ShowKakuninPanel()
     {
-        var data = GameDataManager.instance;
-        if (data is null || !IsProduct(SelectingItemNum))
+        if (!_purchases.IsProduct(SelectingItemNum))
         {
             return;
         }
+        var data = GameDataManager.Required;
+        var view = Kakunin;
         var p = ProductList[SelectingItemNum];
         var lang = data.CrntLangType;
-        var ja = lang == LangType.ja;
         var isRoom = p.ProductType == ProductType.Room;
         var isDia = p.ProductType == ProductType.Diamond;
-        if (KakuninPopupTitle is not null)
-        {
-            KakuninPopupTitle.Content = isRoom
-                ? data.GetMultiLang("DoYouWantToMoveNextRoom")
-                : string.Format(CultureInfo.InvariantCulture, data.GetMultiLang("DoYouWantToPurchase"), p.getName(lang));
-        }
-        if (KakuninPopupDetail is not null)
-        {
-            KakuninPopupDetail.Content = data.GetMultiLang(isRoom ? "MovingCost" : "PurchaseCost");
-        }
+        view.Title.Content = isRoom
+            ? data.GetMultiLang("DoYouWantToMoveNextRoom")
+            : string.Format(CultureInfo.InvariantCulture, data.GetMultiLang("DoYouWantToPurchase"), p.getName(lang));
+        view.Detail.Content = data.GetMultiLang(isRoom ? "MovingCost" : "PurchaseCost");
         var cost = data.getNumStrFull(p.PriceNum) + (isDia ? "" : data.GetMultiLang("MoneyUnit"));
-        KakuninCostText?.setText(cost, !isDia && !ja, isDia);
-        KakuninPopup?.SetActive(true);
-        if (KakuninPopup is not null)
-        {
-            PanelMotion.Open(KakuninPopup);
-        }
+        view.Cost.setText(cost, !isDia && lang != LangType.ja, isDia);
+        view.Popup.SetActive(true);
+        PanelMotion.Open(view.Popup);
     }
 
     /// <summary>Restarts the new-item effect from its beginning.</summary>
     public void ShowNewItemGetObj()
     {
-        if (NewItemGetObj is null)
-        {
-            return;
-        }
-        NewItemGetObj.SetActive(false);
-        NewItemGetObj.SetActive(true);
+        var fx = ViewCheck.Built(NewItemGetObj, nameof(ShopManager));
+        fx.SetActive(false);
+        fx.SetActive(true);
     }
 
     public void ShowSpItemGetPanel(ProductInfo spItem)
     {
-        if (SpItemNameText is not null)
-        {
-            SpItemNameText.Content = spItem.getName(GameDataManager.instance?.CrntLangType ?? LangType.ja);
-        }
-        if (SpItemImage is not null)
-        {
-            SpItemImage.Sprite = ProductSprite(spItem);
-        }
-        SpItemGetPanel?.SetActive(true);
-        if (SpItemGetPanel is not null)
-        {
-            PanelMotion.Open(SpItemGetPanel);
-        }
+        var view = SpItem;
+        view.ItemName.Content = spItem.getName(GameDataManager.Required.CrntLangType);
+        view.Picture.Sprite = ProductSprite(spItem);
+        view.Panel.SetActive(true);
+        PanelMotion.Open(view.Panel);
     }
 
-    public void HideSpItemGetPanel() => SpItemGetPanel?.SetActive(false);
+    public void HideSpItemGetPanel() => SpItemGetPanel.SetActive(false);
 
     /// <summary>The picture of a product: its item art, or the special item's icon; a drawn stand-in until the file exists.</summary>
     public static Sprite ProductSprite(ProductInfo p)
@@ -333,30 +289,6 @@ public sealed partial class ShopManager
         return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, p.ProductType == ProductType.Diamond ? Palette.DiamondPale : Palette.Wall, Palette.Ink, 4f, 24f)));
     }
 
-    private void SetBlocksTaps(bool blocks)
-    {
-        if (ShopPanel?.GetComponent<CanvasGroup>() is { } group)
-        {
-            group.BlocksRaycasts = blocks;
-        }
-    }
-
-    private bool IsProduct(int productIndex) => productIndex >= 0 && productIndex < ProductList.Count;
-
-    private static void SetScreenTapNG(bool value)
-    {
-        if (ShowRoomManager.instance is { } room)
-        {
-            room.ScreenTapNGFlag = value;
-        }
-    }
-
-    private static void SetAllPanelOpen(bool value)
-    {
-        if (GameDataManager.instance is { } data)
-        {
-            data.AllPanelOpenFlag = value;
-        }
-    }
+    private static void SetScreenTapNG(bool value) => ShowRoomManager.Required.ScreenTapNGFlag = value;
 }
 #pragma warning restore IDE1006

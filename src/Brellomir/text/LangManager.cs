@@ -1,7 +1,6 @@
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
-using Brellomir.Scene;
 
 namespace Brellomir.Lang;
 

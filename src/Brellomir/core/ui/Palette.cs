@@ -76,6 +76,9 @@ public static class Palette
     /// <summary>The soft drop shadow under raised buttons and cards.</summary>
     public static readonly Color Shadow = Ink.WithAlpha(0.3f);
 
+    /// <summary>Fully transparent: a surface that takes taps but shows nothing.</summary>
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
     /// <summary>The room dimmed behind an open panel.</summary>
     public static readonly Color Dim = new(0f, 0f, 0f, 0.4f);
 }

@@ -18,6 +18,7 @@ public static class PanelBuilder
         AddImage(panel, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.White)), Dim, raycast: true);
         var card = Node(panel.Transform, "Card", Middle, new Vector2(0f, cardY), cardSize);
         AddImage(card, Sprite.Shape(ShapeStyle.Panel), raycast: true);
+        panel.AddComponent<PanelCard>().Card = card.Transform;
         panel.SetActive(false);
         return (panel, card);
     }
@@ -43,7 +44,7 @@ public static class PanelBuilder
     public static Button PillButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color? fill = null)
     {
         var g = Node(parent, name, anchor, position, size);
-        var img = AddImage(g, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, fill ?? Primary, Ink, 6f, 0f, new Color(0.23f, 0.18f, 0.25f, 0.3f), new Vector2(0f, -8f))), raycast: true);
+        var img = AddImage(g, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, fill ?? Primary, Ink, 6f, 0f, Shadow, new Vector2(0f, -8f))), raycast: true);
         var b = g.AddComponent<Button>();
         b.TargetGraphic = img;
         var t = Label(g.Transform, "Label", label, Math.Min(48f, size.Y * 0.42f), Middle, new Vector2(0f, 2f), size - new Vector2(40f, 10f), outline: true);
@@ -52,7 +53,9 @@ public static class PanelBuilder
     }
 
     /// <summary>The label text of a button made by <see cref="PillButton"/>.</summary>
-    public static Text LabelOf(Button button) => button.GameObject.Find("Label")!.GetComponent<Text>()!;
+    public static Text LabelOf(Button button) =>
+        button.GameObject.Find("Label")?.GetComponent<Text>()
+        ?? throw new InvalidOperationException($"Button '{button.GameObject.Name}' has no label.");
 
     /// <summary>Gives a pill button's label a key, so it reads in the player's language.</summary>
     public static Text KeyLabel(Button button, string key) => DialogsBuilder.Keyed(LabelOf(button), key);

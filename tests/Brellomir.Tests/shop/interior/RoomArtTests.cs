@@ -1,5 +1,6 @@
 using Brellomir.Platform;
 using Brellomir.Shop;
+using Brellomir.Room;
 
 namespace Brellomir.Tests.Shop.Interior;
 
@@ -63,6 +64,6 @@ public sealed class RoomArtTests
             Assert.Equal(catalog[product].ProductType == ProductType.Upgrade, mine.Any(r => r.IsBefore));
         }
         Assert.All(rows, r => Assert.True(RoomArt.HasArt(r.File), $"room {room}: {r.File}.svg is missing"));
-        Assert.All(rows, r => Assert.InRange(r.X, 0f, RoomArt.RoomWidthPx(room)));
+        Assert.All(rows, r => Assert.InRange(r.X, 0f, RoomLayout.RoomWidthPx(room)));
     }
 }

@@ -40,25 +40,25 @@ public sealed class RoomRulesTests
     [Theory]
     [MemberData(nameof(RoomCases))]
     public void CurrentRoomIsThatOfTheLastBoughtMove(int[] bought, int room) =>
-        Assert.Equal(room, ShopManager.getCurrentRoom(Bought(bought)));
+        Assert.Equal(room, RoomMoves.RoomOf(Bought(bought)));
 
     [Fact]
     public void ARoomIsCompleteWithItsInteriorItemsAloneAndTheNextMoveIsAlwaysOneRoomOn()
     {
-        Assert.False(ShopManager.IsRoomComplete(Bought(InteriorOf(0).Skip(1)), 0));
-        Assert.True(ShopManager.IsRoomComplete(Bought(InteriorOf(0)), 0));
+        Assert.False(RoomMoves.IsComplete(Bought(InteriorOf(0).Skip(1)), 0));
+        Assert.True(RoomMoves.IsComplete(Bought(InteriorOf(0)), 0));
         // Room 1 is furnished without its two upgrades.
         var room1 = Bought(InteriorOf(1).Append(MoveTo1));
-        Assert.True(ShopManager.IsRoomComplete(room1, 1));
+        Assert.True(RoomMoves.IsComplete(room1, 1));
         Assert.Contains(room1, p => p.RoomIndex == 1 && p.ProductType == ProductType.Upgrade && !p.isPurchased);
 
         var none = Bought([]);
-        Assert.Equal(MoveTo1, ShopManager.NextMoveIndex(none, 0));
-        Assert.Equal(MoveTo2, ShopManager.NextMoveIndex(none, 1));
-        Assert.Equal(MoveTo3, ShopManager.NextMoveIndex(none, 2));
-        Assert.Equal(-1, ShopManager.NextMoveIndex(none, 3));
+        Assert.Equal(MoveTo1, RoomMoves.NextMoveIndex(none, 0));
+        Assert.Equal(MoveTo2, RoomMoves.NextMoveIndex(none, 1));
+        Assert.Equal(MoveTo3, RoomMoves.NextMoveIndex(none, 2));
+        Assert.Equal(-1, RoomMoves.NextMoveIndex(none, 3));
         // A save that jumped to room 2 without the first move is never offered the move back to room 1.
-        Assert.Equal(MoveTo3, ShopManager.NextMoveIndex(Bought([MoveTo2]), 2));
+        Assert.Equal(MoveTo3, RoomMoves.NextMoveIndex(Bought([MoveTo2]), 2));
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class RoomRulesTests
             _ => Bought(InteriorOf(3).Concat([MoveTo1, MoveTo2, MoveTo3])),
         };
         var room = stage == 2 ? 3 : 0;
-        Assert.Equal(on, ShopManager.RoomBadgeOn(products, room, money));
+        Assert.Equal(on, RoomMoves.BadgeOn(products, room, money));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class RoomRulesTests
         var products = Bought(interior.Where(i => i != dearest).Append(MoveTo1));
         var upgrade = catalog.First(p => p.RoomIndex == 1 && p.ProductType == ProductType.Upgrade);
         Assert.True(upgrade.PriceNum < catalog[dearest].PriceNum);
-        Assert.False(ShopManager.RoomBadgeOn(products, 1, upgrade.PriceNum));
-        Assert.True(ShopManager.RoomBadgeOn(products, 1, catalog[dearest].PriceNum));
+        Assert.False(RoomMoves.BadgeOn(products, 1, upgrade.PriceNum));
+        Assert.True(RoomMoves.BadgeOn(products, 1, catalog[dearest].PriceNum));
     }
 }

@@ -1,25 +1,24 @@
-using Brellomir.Core.Ui;
 using System.Numerics;
+using Brellomir.Core.Ui;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
-using Brellomir.Shop;
+using Brellomir.Room;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Shop;
 
 /// <summary>
 /// Builds the furniture slots of the four rooms under each room's background (so a room's furniture
-/// shows and hides with its room) and hands the slots and their pictures to the shop.
+/// shows and hides with its room) and hands the slots and their pictures to the shop. Runs after the
+/// rooms' backgrounds are built.
 /// </summary>
 public static class InteriorBuilder
 {
     /// <summary>Drawing order of the special-item trophies on the wall.</summary>
     public const int SpecialOrder = 6;
 
-    public static void Build(ComposeSceneContext ctx)
+    public static void Build(ShopManager shop)
     {
-        ArgumentNullException.ThrowIfNull(ctx);
-        var shop = ctx.World.Find("Managers/ShopManager")?.GetComponent<ShopManager>()
-            ?? throw new InvalidOperationException("Scene object 'Managers/ShopManager' is missing.");
+        ArgumentNullException.ThrowIfNull(shop);
         var catalog = ProductCatalog.Create();
         shop.interiorParents.Clear();
         shop.interiorSpParents.Clear();
@@ -30,14 +29,14 @@ public static class InteriorBuilder
         }
         for (var r = 0; r < RoomArt.RoomCount; r++)
         {
-            BuildRoom(ctx, shop, catalog, r);
+            BuildRoom(shop.RoomBGObj[r], shop, catalog, r);
         }
         shop.resetInterior();
         // The shop icon shows what is bought: for an upgrade, the new furniture rather than the old.
         for (var r = 0; r < RoomArt.RoomCount; r++)
         {
-            var slots = SlotsOf(shop, r);
-            var pics = PicturesOf(shop, r);
+            var slots = shop.Slots.Slots(r)!;
+            var pics = shop.Slots.Pictures(r)!;
             for (var s = 0; s < slots.Count && s < pics.Count; s++)
             {
                 if (slots[s]?.upgradeSpr?.GetComponent<SpriteRenderer>()?.Sprite is { } upgraded)
@@ -48,33 +47,12 @@ public static class InteriorBuilder
         }
     }
 
-    /// <summary>Room <paramref name="room"/>'s background object: the scene's own, or a new one (hidden unless room 0).</summary>
-    public static GameObject RoomBackground(ComposeSceneContext ctx, int room)
-    {
-        ArgumentNullException.ThrowIfNull(ctx);
-        var name = "RoomBg" + room;
-        foreach (var child in ctx.Room.Transform.Children)
-        {
-            if (child.GameObject.Name == name)
-            {
-                return child.GameObject;
-            }
-        }
-        var bg = MainScene.WorldSprite(ctx.Room, name, "room0", 0);
-        var art = "room" + room;
-        bg.Sprite = Picture(art, RoomStandIn);
-        bg.Size = new Vector2(RoomArt.RoomWidthPx(room) / RoomLayout.PixelsPerUnit, RoomArt.RoomHeightPx / RoomLayout.PixelsPerUnit);
-        bg.GameObject.SetActive(room == 0);
-        return bg.GameObject;
-    }
-
     /// <summary>Where a picture whose bottom centre is at (x, y) of room <paramref name="room"/>'s picture stands under its background.</summary>
     public static Vector3 SlotPosition(int room, float x, float y) =>
-        new((x - (RoomArt.RoomWidthPx(room) / 2f)) / RoomLayout.PixelsPerUnit, ((RoomArt.RoomHeightPx / 2f) - y) / RoomLayout.PixelsPerUnit, 0f);
+        new((x - (RoomLayout.RoomWidthPx(room) / 2f)) / RoomLayout.PixelsPerUnit, ((RoomLayout.RoomHeightPx / 2f) - y) / RoomLayout.PixelsPerUnit, 0f);
 
-    private static void BuildRoom(ComposeSceneContext ctx, ShopManager shop, List<ProductInfo> catalog, int room)
+    private static void BuildRoom(GameObject bg, ShopManager shop, List<ProductInfo> catalog, int room)
     {
-        var bg = RoomBackground(ctx, room);
         var rows = RoomArt.Load(room);
         if (rows is null)
         {
@@ -160,12 +138,11 @@ public static class InteriorBuilder
 
     private static readonly ShapeStyle ItemStandIn = new(ShapeKind.RoundedRect, Palette.PanelFill, Palette.Ink, 5f, 18f);
     private static readonly ShapeStyle SpecialStandIn = new(ShapeKind.Circle, Palette.MoneyGold, Palette.Ink, 5f);
-    private static readonly ShapeStyle RoomStandIn = new(ShapeKind.RoundedRect, Palette.Wall, Palette.Floor, 0f, 0f);
 
     /// <summary>A plain layout for a room whose table is not there: a back row against the wall and a front row.</summary>
     internal static List<SlotArt> BuiltInLayout(List<ProductInfo> catalog, int room)
     {
-        var width = RoomArt.RoomWidthPx(room);
+        var width = RoomLayout.RoomWidthPx(room);
         var items = catalog.Select((p, n) => (p, n))
             .Where(t => t.p.RoomIndex == room && t.p.ProductType is ProductType.Interior or ProductType.Upgrade)
             .OrderBy(t => t.p.InteriorIndex)
@@ -197,21 +174,5 @@ public static class InteriorBuilder
     // Trophies of the bonuses bought with diamonds hang in a row high on the wall, at the right of the
     // part of the room the camera shows first, just under the header band.
     private static SlotArt SpecialSpot(int room, int k) =>
-        new(k, ProductCatalog.FirstSpecial + k, $"special_{k}", (RoomArt.RoomWidthPx(room) / 2f) + 470f - (k * 100f), 290f, 90f, 90f, SpecialOrder);
-
-    private static List<InteriorCtrl?> SlotsOf(ShopManager shop, int room) => room switch
-    {
-        0 => shop.Room0InteriorList,
-        1 => shop.Room1InteriorList,
-        2 => shop.Room2InteriorList,
-        _ => shop.Room3InteriorList,
-    };
-
-    private static List<Sprite?> PicturesOf(ShopManager shop, int room) => room switch
-    {
-        0 => shop.Room0InteriorSpr,
-        1 => shop.Room1InteriorSpr,
-        2 => shop.Room2InteriorSpr,
-        _ => shop.Room3InteriorSpr,
-    };
+        new(k, ProductCatalog.FirstSpecial + k, $"special_{k}", (RoomLayout.RoomWidthPx(room) / 2f) + 470f - (k * 100f), 290f, 90f, 90f, SpecialOrder);
 }

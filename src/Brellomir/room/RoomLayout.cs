@@ -1,12 +1,23 @@
 using System.Numerics;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Room;
 
-/// <summary>Where things stand in the room, in world units (metres; 200 canvas px per metre at zoom 1).</summary>
+/// <summary>
+/// Where things stand in the room, in world units (metres; 200 canvas px per metre at zoom 1). Every room
+/// picture is 1920 px high; the rooms grow wider with their number.
+/// </summary>
 public static class RoomLayout
 {
     /// <summary>Pixels of the room pictures per world unit.</summary>
     public const float PixelsPerUnit = 200f;
+
+    /// <summary>Height of every room picture in pixels.</summary>
+    public const float RoomHeightPx = 1920f;
+
+    private static readonly float[] WidthsPx = [1080f, 1400f, 1720f, 2160f];
+
+    /// <summary>The rooms, numbered 0 to 3 and growing larger with the number.</summary>
+    public static int RoomCount => WidthsPx.Length;
 
     /// <summary>Where the character sits at the desk (feet, world units).</summary>
     public static readonly Vector2 PlayerFeet = FromRoomPixels(360f, 1206f);
@@ -16,6 +27,12 @@ public static class RoomLayout
 
     /// <summary>Where the cat sits (feet, world units).</summary>
     public static readonly Vector2 CatFeet = FromRoomPixels(710f, 1300f);
+
+    /// <summary>Width of room <paramref name="room"/>'s picture in pixels (rooms out of range read as the nearest one).</summary>
+    public static float RoomWidthPx(int room) => WidthsPx[Math.Clamp(room, 0, RoomCount - 1)];
+
+    /// <summary>The room's picture size in world units.</summary>
+    public static Vector2 RoomSize(int room) => new(RoomWidthPx(room) / PixelsPerUnit, RoomHeightPx / PixelsPerUnit);
 
     /// <summary>Converts a point of the 1080 × 1920 room picture (y down) into world units about its centre.</summary>
     public static Vector2 FromRoomPixels(float x, float y) => new((x - 540f) / PixelsPerUnit, (960f - y) / PixelsPerUnit);

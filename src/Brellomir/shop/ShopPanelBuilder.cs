@@ -1,17 +1,17 @@
-using Brellomir.Core.Ui;
+using System.Globalization;
 using System.Numerics;
 using Brellomir.Core;
+using Brellomir.Core.Ui;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Engine.Animation;
 using Brellomir.Platform.Graphics;
-using Brellomir.Shop;
 using static Brellomir.Core.DialogsBuilder;
 using static Brellomir.Core.Ui.PanelBuilder;
 using static Brellomir.Core.Ui.Palette;
 using static Brellomir.Core.Ui.UiBuilder;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Shop;
 
 /// <summary>
 /// The shop panel (a grid of product tiles in a scrolling list), the purchase confirmation, the
@@ -27,37 +27,31 @@ public static class ShopPanelBuilder
     public static readonly Vector2 TileSize = new(468f, 430f);
     private const float TileGap = 22f;
 
-    public static void Build(ComposeSceneContext ctx)
+    /// <summary>Seconds the closing fade of the shop panel takes (the panel goes off at <see cref="ShopManager.HideSeconds"/>).</summary>
+    public const float HideFadeSeconds = 0.3f;
+
+    public static void Build(MainSceneParts parts, ShopManager shop)
     {
-        var shop = (ctx.World.Find("Managers/ShopManager") ?? throw new InvalidOperationException("Scene object 'Managers/ShopManager' is missing."))
-            .GetRequired<ShopManager>();
-
-        BuildShopPanel(ctx, shop);
-        BuildConfirmation(ctx.Panels.Transform, shop);
-        BuildSpecialItemPanel(ctx.Panels.Transform, shop);
-        BuildNewItemEffect(ctx.Panels.Transform, shop);
-
-        var footerBtn = ctx.Canvas.GameObject.Find("Footer/ShopBtn")?.GetComponent<Button>();
-        if (footerBtn is null)
-        {
-            Log.Error("Scene object 'Footer/ShopBtn' is missing; the shop cannot be opened.");
-            return;
-        }
-        footerBtn.OnClick.AddListener(() => ShopManager.instance?.PushFooterShopBtn());
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(shop);
+        var panels = parts.Panels.Transform;
+        shop.PanelView = BuildShopPanel(panels, shop);
+        shop.KakuninView = BuildConfirmation(panels, shop);
+        shop.SpItemView = BuildSpecialItemPanel(panels, shop);
+        shop.NewItemGetObj = BuildNewItemEffect(panels);
+        parts.Footer.ShopBtn.Button.OnClick.AddListener(shop.PushFooterShopBtn);
     }
 
-    private static void BuildShopPanel(ComposeSceneContext ctx, ShopManager shop)
+    private static ShopPanelView BuildShopPanel(Transform panels, ShopManager shop)
     {
-        var (panel, card) = Panel(ctx.Panels.Transform, "ShopPanel", CardSize, 40f);
-        AddHideMotion(panel);
+        var (panel, card) = Panel(panels, "ShopPanel", CardSize, 40f);
         var icon = Picture(card.Transform, "Icon", "btn_shop", TopLeft, new Vector2(96f, -70f), new Vector2(110f, 110f));
         icon.PreserveAspect = true;
         var title = Title(card, "ショップ");
         title.Wrap = false;
-        CloseButton(card).OnClick.AddListener(() => ShopManager.instance?.ShopPanelCloseBtn());
+        CloseButton(card).OnClick.AddListener(shop.ShopPanelCloseBtn);
 
         var well = Fill(card.Transform, "ListWell", 14f, 170f, 14f, 150f);
-        shop.ShopListArea = well.RectTransform;
         AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Well, Ink.WithAlpha(0.35f), 3f, 28f)));
         var area = Fill(well.Transform, "ListArea", 4f, 6f, 4f, 6f);
         var scroll = ScrollView.Build(area.Transform, "ShopScroll");
@@ -80,16 +74,13 @@ public static class ShopPanelBuilder
         KeyLabel(diaGet, "GetDiamond");
         Picture(diaGet.Transform, "DiaIcon", "icon_diamond", MiddleLeft, new Vector2(60f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
 
-        shop.ShopPanel = panel;
-        shop.ShopTitleText = title;
-        shop.ShopPanelScrollRect = scroll;
-        shop.ShopBtns = buttons;
-        shop.ShopPanelDiaGetBtn = diaGet.GameObject;
+        var (motion, group) = AddHideMotion(panel);
+        return new ShopPanelView(panel, motion, group, title, scroll, well.RectTransform, buttons, diaGet.GameObject);
     }
 
     private static ShopBtnCtrl BuildTile(RectTransform content, int index, Vector2 position)
     {
-        var tile = Node(content, "ShopBtn" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), TopCenter, position, TileSize);
+        var tile = Node(content, "ShopBtn" + index.ToString(CultureInfo.InvariantCulture), TopCenter, position, TileSize);
         var bg = AddImage(tile, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Color.White, Ink, 4f, 30f, Ink.WithAlpha(0.25f), new Vector2(0f, -6f))), raycast: true);
         var button = tile.AddComponent<Button>();
         button.TargetGraphic = bg;
@@ -124,20 +115,13 @@ public static class ShopPanelBuilder
         tickMark.Font = FontKind.Latin;
         lockWrap.SetActive(false);
 
-        var ctrl = tile.AddComponent<ShopBtnCtrl>();
-        ctrl.ProductIcon = icon;
-        ctrl.MoneyIcon = money.GameObject;
-        ctrl.DiaIcon = dia.GameObject;
-        ctrl.NameText = name;
-        ctrl.PriceText = price;
-        ctrl.SalesNumText = sales;
-        ctrl.LockWrap = lockWrap;
+        var ctrl = tile.AddComponent<ShopBtnCtrl>().Bind(icon, money.GameObject, dia.GameObject, name, price, sales, lockWrap);
         button.OnClick.AddListener(ctrl.ShopButtonClicked);
         tile.SetActive(false);
         return ctrl;
     }
 
-    private static void BuildConfirmation(Transform canvas, ShopManager shop)
+    private static KakuninPopupView BuildConfirmation(Transform canvas, ShopManager shop)
     {
         var (panel, card) = Panel(canvas, "KakuninPopup", new Vector2(880f, 700f));
         var title = Label(card.Transform, "KakuninPopupTitle", "", 50f, TopCenter, new Vector2(0f, -150f), new Vector2(780f, 220f));
@@ -160,18 +144,14 @@ public static class ShopPanelBuilder
 
         var ok = PillButton(card.Transform, "OkBtn", "はい", BottomCenter, new Vector2(190f, 100f), new Vector2(340f, 120f));
         KeyLabel(ok, "Yes");
-        ok.OnClick.AddListener(() => ShopManager.instance?.PushKakuninPopupOKBtn(true));
+        ok.OnClick.AddListener(() => shop.PushKakuninPopupOKBtn(true));
         var ng = PillButton(card.Transform, "NgBtn", "いいえ", BottomCenter, new Vector2(-190f, 100f), new Vector2(340f, 120f), Palette.Decline);
         KeyLabel(ng, "No");
-        ng.OnClick.AddListener(() => ShopManager.instance?.PushKakuninPopupNGBtn());
-
-        shop.KakuninPopup = panel;
-        shop.KakuninPopupTitle = title;
-        shop.KakuninPopupDetail = detail;
-        shop.KakuninCostText = cost;
+        ng.OnClick.AddListener(shop.PushKakuninPopupNGBtn);
+        return new KakuninPopupView(panel, title, detail, cost);
     }
 
-    private static void BuildSpecialItemPanel(Transform canvas, ShopManager shop)
+    private static SpItemGetPanelView BuildSpecialItemPanel(Transform canvas, ShopManager shop)
     {
         var (panel, card) = Panel(canvas, "SpItemGetPanel", new Vector2(860f, 940f));
         Picture(card.Transform, "Burst", "complete_burst", TopCenter, new Vector2(0f, -350f), new Vector2(430f, 430f)).PreserveAspect = true;
@@ -183,14 +163,12 @@ public static class ShopPanelBuilder
         name.Wrap = false;
         var close = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
         KeyLabel(close, "Close");
-        close.OnClick.AddListener(() => ShopManager.instance?.HideSpItemGetPanel());
-        shop.SpItemGetPanel = panel;
-        shop.SpItemImage = image;
-        shop.SpItemNameText = name;
+        close.OnClick.AddListener(shop.HideSpItemGetPanel);
+        return new SpItemGetPanelView(panel, image, name);
     }
 
     // A short burst in the middle of the screen; switching it off and on restarts it.
-    private static void BuildNewItemEffect(Transform canvas, ShopManager shop)
+    private static GameObject BuildNewItemEffect(Transform canvas)
     {
         var fx = Node(canvas, "NewItemGetObj", Middle, new Vector2(0f, 300f), new Vector2(420f, 420f));
         var img = AddImage(fx, Sprite.FromSvg("complete_burst"));
@@ -200,6 +178,7 @@ public static class ShopPanelBuilder
         group.BlocksRaycasts = false;
         var anim = fx.AddComponent<Animator>();
         anim.IgnoreTimeScale = true;
+        // Keys are (seconds, value): it swells past full size by 0.3 s, settles, and fades from 1 s to 1.5 s.
         var clip = new TransformClip()
             .Scale(0f, 0.4f)
             .Scale(0.3f, 1.1f, ClipEase.Out)
@@ -210,21 +189,22 @@ public static class ShopPanelBuilder
             .AlphaVia((_, a) => group.Alpha = a, _ => group.Alpha);
         anim.AddState("Play", clip);
         fx.SetActive(false);
-        shop.NewItemGetObj = fx;
+        return fx;
     }
 
     // "Idle" holds still; the trigger "Hide" fades the panel out, and leaving the state puts the alpha back.
-    private static void AddHideMotion(GameObject panel)
+    private static (Animator Motion, CanvasGroup Group) AddHideMotion(GameObject panel)
     {
         var group = panel.AddComponent<CanvasGroup>();
         var anim = panel.AddComponent<Animator>();
         anim.IgnoreTimeScale = true;
         var fade = new TransformClip()
             .Fade(0f, 1f)
-            .Fade(0.3f, 0f, ClipEase.Out)
+            .Fade(HideFadeSeconds, 0f, ClipEase.Out)
             .AlphaVia((_, a) => group.Alpha = a, _ => group.Alpha);
         anim.AddState("Idle", null);
         anim.AddState("Hide", fade);
         anim.AddTransition(null, "Hide", AnimatorCondition.Trigger("Hide"));
+        return (anim, group);
     }
 }

@@ -1,12 +1,11 @@
+using System.Numerics;
 using Brellomir.Core;
 using Brellomir.Core.Ui;
-using System.Numerics;
 using Brellomir.Lang;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
-using Brellomir.Room;
 
-namespace Brellomir.Scene;
+namespace Brellomir.Room;
 
 /// <summary>
 /// Builds what lives over the room: the character's speech bubble (three backgrounds and the words) and
@@ -23,20 +22,22 @@ public static class RoomViewBuilder
     /// <summary>The paper piece's size in world units (before its 1.2 start scale).</summary>
     public static readonly Vector2 PieceSize = new(0.21f, 0.135f);
 
-    public static void Build(ComposeSceneContext ctx)
+    /// <summary>The ribbons' size in world units.</summary>
+    public static readonly Vector2 RibbonsSize = new(5.4f, 1.15f);
+
+    public static void Build(MainSceneParts parts, ShowRoomManager room, ConfettiManager confetti, LangManager lang)
     {
-        ArgumentNullException.ThrowIfNull(ctx);
-        var world = ctx.World;
-        var room = Manager(world, "ShowRoomManager").GetRequired<ShowRoomManager>();
-        var confetti = Manager(world, "ConfettiManager").GetRequired<ConfettiManager>();
-        BuildBubble(ctx.Room, room, Manager(world, "LangManager").GetComponent<LangManager>());
-        BuildConfetti(world, confetti);
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(room);
+        ArgumentNullException.ThrowIfNull(confetti);
+        ArgumentNullException.ThrowIfNull(lang);
+        room.Bubble = BuildBubble(parts.Room);
+        // The words' font follows the language like every other text.
+        lang.FukidashiTextMesh = room.Bubble.Words;
+        confetti.View = BuildConfetti(parts.World);
     }
 
-    private static GameObject Manager(GameWorld world, string name) =>
-        world.Find("Managers/" + name) ?? throw new InvalidOperationException($"Scene object 'Managers/{name}' is missing.");
-
-    private static void BuildBubble(GameObject roomObj, ShowRoomManager room, LangManager? lang)
+    private static FukidashiView BuildBubble(GameObject roomObj)
     {
         var bubble = new GameObject("Fukidashi", ui: false, roomObj.World);
         bubble.Transform.SetParent(roomObj.Transform);
@@ -44,17 +45,16 @@ public static class RoomViewBuilder
 
         GameObject Background(string name, FukidashiSize size)
         {
-            var sprite = MainScene.WorldSprite(bubble, name, FukidashiLayout.ArtName(size), ShowRoomManager.BubbleOrder);
+            var sprite = SceneSprites.Add(bubble, name, FukidashiLayout.ArtName(size), ShowRoomManager.BubbleOrder);
             sprite.Pivot = new Vector2(0.5f, 0f);
             sprite.Size = FukidashiLayout.PictureSize(size);
             sprite.GameObject.SetActive(size == FukidashiSize.Small);
             return sprite.GameObject;
         }
 
-        room.Fukidashi = bubble;
-        room.FukidashiSmall = Background("FukidashiSmall", FukidashiSize.Small);
-        room.FukidashiMid = Background("FukidashiMid", FukidashiSize.Mid);
-        room.FukidashiLarge = Background("FukidashiLarge", FukidashiSize.Large);
+        var small = Background("FukidashiSmall", FukidashiSize.Small);
+        var mid = Background("FukidashiMid", FukidashiSize.Mid);
+        var large = Background("FukidashiLarge", FukidashiSize.Large);
 
         var textObj = new GameObject("FukidashiText", ui: false, roomObj.World);
         textObj.Transform.SetParent(bubble.Transform);
@@ -67,34 +67,31 @@ public static class RoomViewBuilder
         text.Color = Palette.Ink;
         text.Align = TextAlign.Center;
         text.SortingOrder = ShowRoomManager.BubbleTextOrder;
-        room.FukidashiTextMeshObj = textObj;
-        room.FukidashiTextMesh = text;
-        lang?.FukidashiTextMesh = text;
 
         bubble.SetActive(false);
+        return new FukidashiView(bubble, small, mid, large, text);
     }
 
-    private static void BuildConfetti(GameWorld world, ConfettiManager confetti)
+    private static ConfettiView BuildConfetti(GameWorld world)
     {
         // Its own root: the manager keeps it on the camera, so the shower fills the view wherever the room is.
         var layer = new GameObject("ConfettiLayer", ui: false, world);
-        confetti.canvas = layer.Transform;
 
-        var piece = MainScene.WorldSprite(layer, "Kami", "confetti_paper", ConfettiOrder);
+        var piece = SceneSprites.Add(layer, "Kami", "confetti_paper", ConfettiOrder);
         piece.Size = PieceSize;
         piece.GameObject.AddComponent<Kami>();
         piece.GameObject.SetActive(false);
-        confetti.Kami = piece.GameObject;
 
-        var ribbons = MainScene.WorldSprite(layer, "RibbonsWrap", "bunting", ConfettiOrder + 1);
+        var ribbons = SceneSprites.Add(layer, "RibbonsWrap", "bunting", ConfettiOrder + 1);
         ribbons.Pivot = new Vector2(0.5f, 1f);
-        ribbons.Size = new Vector2(5.4f, 1.15f);
+        ribbons.Size = RibbonsSize;
         var pop = ribbons.GameObject.AddComponent<RibbonPop>();
         // Hung just under the header band, which is drawn over the room.
         pop.ShownY = ConfettiManager.DesignViewHalfHeight - 0.72f;
         pop.HiddenY = ConfettiManager.DesignViewHalfHeight + 1.3f;
         ribbons.Transform.LocalPosition = new Vector3(0f, pop.HiddenY, 0f);
         ribbons.GameObject.SetActive(false);
-        confetti.RibbonsWrap = ribbons.GameObject;
+
+        return new ConfettiView(layer.Transform, piece.GameObject, ribbons.GameObject);
     }
 }
