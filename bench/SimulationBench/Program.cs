@@ -21,7 +21,7 @@ long Play(TimeSpan budget, out long games, out TimeSpan cpu)
     while (clock.Elapsed < budget)
     {
         var random = new Random(seed++);
-        var sim = new SalesSimulation(catalogue.ToArray(), 0f, 0f, false, (bonus, up, aisho) => BalanceRun.Copies(bonus, up, aisho, (float)random.NextDouble()));
+        var sim = new SalesSimulation(new MemoryGame(catalogue.ToArray(), 0f, 0f, false, (bonus, up, aisho) => BalanceRun.Copies(bonus, up, aisho, (float)random.NextDouble())));
         sim.Run(into: purchases);
         works += sim.Works;
         games++;

@@ -55,7 +55,8 @@ public sealed class BalanceRun
         for (var r = 0; r < runs; r++)
         {
             var random = new Random(unchecked(seed + r));
-            var sim = new SalesSimulation(catalogue.ToArray(), 0f, 0f, false, (bonus, up, aisho) => Copies(bonus, up, aisho, (float)random.NextDouble()));
+            var game = new MemoryGame(catalogue.ToArray(), 0f, 0f, false, (bonus, up, aisho) => Copies(bonus, up, aisho, (float)random.NextDouble()));
+            var sim = new SalesSimulation(game);
             games.Add(sim.Run());
             works += sim.Works;
             unfinished += sim.Finished ? 0 : 1;

@@ -6,10 +6,9 @@ using Brellomir.Shop;
 namespace Brellomir.Debug;
 
 /// <summary>
-/// The balance simulation on a game state held in memory: make a work (grade Normal) whenever the next
-/// product in catalogue order costs more than the money, else buy it, until only the special items are
-/// left or 1000 steps have passed. Each work earns its copies × 100. The state is the caller's: the
-/// money, the level and the purchase flags change as the simulation goes.
+/// The balance simulation: make a work (grade Normal) whenever the next product in catalogue order costs
+/// more than the money, else buy it, until only the special items are left or 1000 steps have passed.
+/// Each work earns its copies × 100. It plays on the state it is given and changes it.
 /// </summary>
 public sealed class SalesSimulation
 {
@@ -21,41 +20,14 @@ public sealed class SalesSimulation
     /// <summary>Grade the simulated works get (Normal).</summary>
     public const int Aisho = 1;
 
-    private readonly ProductInfo[] _products;
-    private readonly Func<float, bool, int, float> _copies;
-    private float _interiorBonus;
-    private int _next;
+    private readonly ISimulatedGame _game;
 
-    /// <param name="products">The catalogue with its purchase flags (changed in place as products are bought).</param>
-    /// <param name="copies">Copies a work sells, from the interior bonus, the sales upgrade and the grade.</param>
-    public SalesSimulation(ProductInfo[] products, float money, float createLevel, bool hasSalesUp, Func<float, bool, int, float> copies)
-    {
-        _products = products;
-        _copies = copies;
-        Money = money;
-        CreateLevel = createLevel;
-        HasSalesUp = hasSalesUp;
-        foreach (var p in products)
-        {
-            if (p.isPurchased && p.ProductType != ProductType.Room)
-            {
-                _interiorBonus += p.SalesNum;
-            }
-        }
-    }
-
-    public float Money { get; private set; }
-
-    public float CreateLevel { get; private set; }
-
-    public bool HasSalesUp { get; }
-
-    public IReadOnlyList<ProductInfo> Products => _products;
+    public SalesSimulation(ISimulatedGame game) => _game = game;
 
     /// <summary>Works made by the last run.</summary>
     public int Works { get; private set; }
 
-    /// <summary>Steps the last run took before it found nothing left to buy.</summary>
+    /// <summary>Steps the last run took.</summary>
     public int Steps { get; private set; }
 
     /// <summary>Whether the last run ended because nothing but the special items was left.</summary>
@@ -77,27 +49,25 @@ public sealed class SalesSimulation
         Steps = 0;
         for (var step = 0; step < MaxSteps; step++)
         {
-            var before = Money;
-            var item = NextUnpurchased(includeSpecial: false);
-            if (item < 0)
+            var before = _game.Money;
+            if (!_game.HasSomethingToPurchase())
             {
                 log?.Invoke(string.Format(CultureInfo.InvariantCulture, "総作曲数:{0} 処理数:{1}", works, step));
                 log?.Invoke(summary.ToString());
                 Finished = true;
-                Steps = step;
                 break;
             }
-            var product = _products[item];
-            if (TryPurchase())
+            var item = _game.UnpurchasedItem();
+            if (_game.PurchaseTest())
             {
-                purchases.Add(new SimulatedPurchase(item, product.PriceNum, sincePurchase, works, sinceRoom, before, Money));
+                purchases.Add(new SimulatedPurchase(item.index, item.PriceNum, sincePurchase, works, sinceRoom, before, _game.Money));
                 sincePurchase = 0;
-                if (product.ProductType == ProductType.Room)
+                if (item.ProductType == ProductType.Room)
                 {
                     summary.Append(CultureInfo.InvariantCulture, $"R 作曲数:{sinceRoom}\n");
                     sinceRoom = 0;
                 }
-                else if (product.RoomIndex == 3 && product.InteriorIndex == 10)
+                else if (item.RoomIndex == 3 && item.InteriorIndex == 10)
                 {
                     summary.Append(CultureInfo.InvariantCulture, $"窓 作曲数:{sinceRoom}\n");
                 }
@@ -105,65 +75,22 @@ public sealed class SalesSimulation
                 {
                     summary.Append('-');
                 }
-                log?.Invoke($"購入[{item}] {Label(product, step, lang)} 所持金:{Text(before)} -> {Text(Money)}");
+                log?.Invoke($"購入[{item.index}] {Label(item, step, lang)} 所持金:{Text(before)} -> {Text(_game.Money)}");
             }
             else
             {
-                var copies = ComposeAndEarn();
+                var copies = _game.ComposeAndEarnMoney();
                 summary.Append('♪');
                 works++;
                 sinceRoom++;
                 sincePurchase++;
-                log?.Invoke($"作曲 相性:{Aisho} 枚数:{Text(copies)} {Label(product, step, lang)} 所持金:{Text(before)} -> {Text(Money)}");
+                log?.Invoke($"作曲 相性:{Aisho} 枚数:{Text(copies)} {Label(item, step, lang)} 所持金:{Text(before)} -> {Text(_game.Money)}");
             }
             Steps = step + 1;
         }
         Works = works;
         Summary = summary.ToString();
         return purchases;
-    }
-
-    /// <summary>The first unpurchased product in catalogue order, special items included or not; -1 when none.</summary>
-    public int NextUnpurchased(bool includeSpecial)
-    {
-        while (_next < _products.Length && _products[_next].isPurchased)
-        {
-            _next++;
-        }
-        for (var i = _next; i < _products.Length; i++)
-        {
-            if (!_products[i].isPurchased && (includeSpecial || i < ProductCatalog.FirstSpecial))
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
-    /// <summary>Buys the first unpurchased product when the money covers its price (nothing is placed anywhere).</summary>
-    public bool TryPurchase()
-    {
-        var i = NextUnpurchased(includeSpecial: true);
-        if (i < 0 || _products[i].PriceNum > Money)
-        {
-            return false;
-        }
-        Money -= _products[i].PriceNum;
-        _products[i] = _products[i] with { isPurchased = true };
-        if (_products[i].ProductType != ProductType.Room)
-        {
-            _interiorBonus += _products[i].SalesNum;
-        }
-        return true;
-    }
-
-    /// <summary>One made and released work: its copies earn money and raise the level. Returns the copies.</summary>
-    public float ComposeAndEarn()
-    {
-        var copies = _copies(_interiorBonus, HasSalesUp, Aisho);
-        Money = Math.Min(Money + (copies * PricePerCopy), Core.GameDataManager.DispMoneyCap);
-        CreateLevel += 1f;
-        return copies;
     }
 
     private static string Label(ProductInfo p, int step, LangType lang) =>

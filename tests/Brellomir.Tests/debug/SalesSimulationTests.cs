@@ -37,7 +37,8 @@ public sealed class SalesSimulationTests
     public void WorksPayForEachProductInTurnAndTheSummaryCountsTheWorksPerRoom()
     {
         var lines = new List<string>();
-        var sim = new SalesSimulation(Small(), 0f, 0f, false, Plain);
+        var game = new MemoryGame(Small(), 0f, 0f, false, Plain);
+        var sim = new SalesSimulation(game);
 
         var bought = sim.Run(lines.Add);
 
@@ -55,9 +56,9 @@ public sealed class SalesSimulationTests
         Assert.Equal(sim.Summary, lines[^1]);
         Assert.Equal([0, 1, 2], bought.Select(p => p.Product));
         Assert.Equal([3, 5, 0], bought.Select(p => p.WorksBefore));
-        Assert.Equal(8f, sim.CreateLevel);
+        Assert.Equal(8f, game.CreateLevel);
         Assert.True(sim.Finished);
-        Assert.All(sim.Products.Skip(ProductCatalog.FirstSpecial), p => Assert.False(p.isPurchased));
+        Assert.All(game.Products.Skip(ProductCatalog.FirstSpecial), p => Assert.False(p.isPurchased));
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public sealed class SalesSimulationTests
         var all = Small().Select((p, i) => i < ProductCatalog.FirstSpecial ? p with { isPurchased = true } : p).ToArray();
         var lines = new List<string>();
 
-        new SalesSimulation(all, 5f, 3f, false, Plain).Run(lines.Add);
+        new SalesSimulation(new MemoryGame(all, 5f, 3f, false, Plain)).Run(lines.Add);
 
         Assert.Equal(["総作曲数:0 処理数:0", ""], lines);
     }
@@ -77,14 +78,15 @@ public sealed class SalesSimulationTests
         var dear = Small();
         dear[0] = dear[0] with { PriceNum = float.MaxValue };
         var lines = new List<string>();
-        var sim = new SalesSimulation(dear, 0f, 0f, false, Plain);
+        var game = new MemoryGame(dear, 0f, 0f, false, Plain);
+        var sim = new SalesSimulation(game);
 
         sim.Run(lines.Add);
 
         Assert.Equal(SalesSimulation.MaxSteps, lines.Count);
         Assert.All(lines, l => Assert.StartsWith("作曲 ", l, StringComparison.Ordinal));
         Assert.False(sim.Finished);
-        Assert.Equal(1000f, sim.CreateLevel);
+        Assert.Equal(1000f, game.CreateLevel);
     }
 
     [Theory]
