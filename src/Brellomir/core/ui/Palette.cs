@@ -79,6 +79,9 @@ public static class Palette
     /// <summary>Fully transparent: a surface that takes taps but shows nothing.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
+    /// <summary>The tutorial's filter over the room, darker than a panel's dimmer so the highlight stands out.</summary>
+    public static readonly Color TutorialDim = Color.FromHex("#1E1724").WithAlpha(0.68f);
+
     /// <summary>The room dimmed behind an open panel.</summary>
     public static readonly Color Dim = new(0f, 0f, 0f, 0.4f);
 }
