@@ -6,7 +6,6 @@ using Brellomir.Shop;
 
 namespace Brellomir.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public sealed class GameDataManagerTests
 {
     private static (HeadlessHost Game, GameDataManager Gdm) Boot(string lang = "en", Action<MemoryPreferenceStore>? fill = null)

@@ -4,7 +4,6 @@ using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public sealed class SaveDataTests
 {
     private static (SaveData Data, MemoryPreferenceStore Store) With(Action<MemoryPreferenceStore> fill)
@@ -39,18 +38,11 @@ public sealed class SaveDataTests
     [MemberData(nameof(Cases))]
     public void DamagedValuesReadAsTheNearestSoundOneWithOneLogLine(string what, Action<MemoryPreferenceStore> fill, Func<SaveData, object> read, object expected, bool logs)
     {
-        var lines = new List<string>();
-        var old = Log.SetSink((level, line) => { if (level >= LogLevel.Warning) { lines.Add(line); } });
-        try
-        {
-            var (data, _) = With(fill);
-            Assert.Equal(expected, read(data));
-            Assert.True(logs ? lines.Count == 1 : lines.Count == 0, $"{what}: {string.Join(" | ", lines)}");
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
+        using var log = new LogCapture();
+        var (data, _) = With(fill);
+        Assert.Equal(expected, read(data));
+        var lines = log.Entries.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.True(logs ? lines.Count == 1 : lines.Count == 0, $"{what}: {string.Join(" | ", lines)}");
     }
 
     [Theory]
@@ -61,15 +53,8 @@ public sealed class SaveDataTests
     public void ADamagedStoredMakingTimeIsComputedAfresh(float stored)
     {
         var (data, _) = With(s => s.SetFloat(SaveKeys.CreateTimeNum, stored));
-        var old = Log.SetSink((_, _) => { });
-        try
-        {
-            Assert.Equal(60f, data.ReadStoredCreateTime(() => 60f));
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
+        using var quiet = new LogCapture();
+        Assert.Equal(60f, data.ReadStoredCreateTime(() => 60f));
     }
 
     [Fact]

@@ -70,10 +70,12 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "no display (DISPLAY is not set)")]
-    [InlineData(":187", "the display :187 cannot be reached")]
-    public void WithoutAReachableDisplayTheGameSaysSoAndExitsWithOne(string? display, string expected)
+    [InlineData(false, "no display (DISPLAY is not set)")]
+    [InlineData(true, "the display {0} cannot be reached")]
+    public void WithoutAReachableDisplayTheGameSaysSoAndExitsWithOne(bool setDisplay, string expectedFormat)
     {
+        var display = setDisplay ? UnusedDisplay() : null;
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, expectedFormat, display);
         var data = Path.Combine(_temp.FullName, "data");
 
         var (code, _, stderr) = DesktopExe.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
@@ -83,5 +85,18 @@ public sealed class CommandLineTests : IDisposable
         // The lock went with the process, so the folder is free again.
         using var again = DataFolderLock.TryAcquire(data, out var error);
         Assert.True(again is not null, error);
+    }
+
+    /// <summary>A display number no X server on this machine holds: neither its socket nor its lock file exists.</summary>
+    private static string UnusedDisplay()
+    {
+        for (var n = 187; n < 1000; n++)
+        {
+            if (!Path.Exists($"/tmp/.X11-unix/X{n}") && !Path.Exists($"/tmp/.X{n}-lock"))
+            {
+                return ":" + n;
+            }
+        }
+        throw new InvalidOperationException("Every display number from 187 to 999 is in use on this machine.");
     }
 }

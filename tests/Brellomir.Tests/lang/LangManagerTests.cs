@@ -9,7 +9,6 @@ namespace Brellomir.Tests.Lang;
 
 using Text = Brellomir.Platform.Engine.Text;
 
-[Collection(GameCollection.Name)]
 public sealed class LangManagerTests
 {
     [Theory]
@@ -125,18 +124,11 @@ public sealed class LangManagerTests
     {
         var game = HeadlessHost.Start(options: new BootOptions("en"));
         var lm = game.World.FindAll<LangManager>().Single();
-        var lines = new List<(LogLevel Level, string Line)>();
-        var old = Log.SetSink((level, line) => lines.Add((level, line)));
-        try
-        {
-            lm.overrideLangForTest = true;
-            lm.crntLangType = LangType.zh;
-            lm.LocalizeAllUGUI();
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
+        using var log = new LogCapture();
+        lm.overrideLangForTest = true;
+        lm.crntLangType = LangType.zh;
+        lm.LocalizeAllUGUI();
+        var lines = log.Entries;
 
         Assert.Equal(LangType.zh, lm.crntLangType);
         Assert.Contains((LogLevel.Error, "[言語テスト中][zh]言語の上書き設定が有効です。テスト終了後は必ずOFFにしてください。"), lines);

@@ -6,7 +6,6 @@ using Brellomir.Scene;
 namespace Brellomir.Tests.Room;
 
 /// <summary>Every remark, in every language, is set in a bubble that holds it.</summary>
-[Collection(GameCollection.Name)]
 public sealed class BubbleLayoutTests
 {
     public static TheoryData<string> Languages => new() { "ja", "en", "zh" };

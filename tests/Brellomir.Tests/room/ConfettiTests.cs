@@ -4,7 +4,6 @@ using Brellomir.Scene;
 namespace Brellomir.Tests.Room;
 
 /// <summary>A celebration: ribbons, fanfare and fifty paper pieces that all fall out of the view.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ConfettiTests
 {
     private static List<Kami> Pieces(HeadlessHost game) =>

@@ -7,7 +7,6 @@ using Brellomir.Tutorial;
 namespace Brellomir.Tests.Room;
 
 /// <summary>When the character speaks, and what.</summary>
-[Collection(GameCollection.Name)]
 public sealed class RemarkTimingTests
 {
     private const string Bubble = "Room/Fukidashi";

@@ -5,7 +5,6 @@ using Brellomir.Scene;
 namespace Brellomir.Tests.Room;
 
 /// <summary>Dragging, zooming and gliding the room camera.</summary>
-[Collection(GameCollection.Name)]
 public sealed class RoomCameraTests
 {
     private static readonly Vector2 RoomPoint = new(540f, 1000f);

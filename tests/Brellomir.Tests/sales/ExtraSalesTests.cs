@@ -3,7 +3,6 @@ using Brellomir.Sales;
 
 namespace Brellomir.Tests.Sales;
 
-[Collection(GameCollection.Name)]
 public sealed class ExtraSalesTests
 {
     private static int FlyingLabels(SalesManager panel) =>

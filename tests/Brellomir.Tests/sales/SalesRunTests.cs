@@ -3,7 +3,6 @@ using Brellomir.Sales;
 
 namespace Brellomir.Tests.Sales;
 
-[Collection(GameCollection.Name)]
 public sealed class SalesRunTests
 {
     private const float Frame = 1f / 60f;

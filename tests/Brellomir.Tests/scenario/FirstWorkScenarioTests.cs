@@ -7,7 +7,6 @@ using Brellomir.Scene;
 namespace Brellomir.Tests.Scenario;
 
 /// <summary>A fresh player makes and releases a first work with nothing but taps.</summary>
-[Collection(GameCollection.Name)]
 public sealed class FirstWorkScenarioTests
 {
     private static readonly Vector2 RoomPoint = new(540f, 1000f);

@@ -3,7 +3,6 @@ using Brellomir.Scene;
 
 namespace Brellomir.Tests.Scene;
 
-[Collection(GameCollection.Name)]
 public sealed class BootScenarioTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Brellomir.Services;
 
 namespace Brellomir.Tests.Services;
 
-[Collection(GameCollection.Name)]
 public sealed class SeManagerTests
 {
     private static HeadlessHost Boot(Action<MemoryPreferenceStore>? fill = null, MemoryPreferenceStore? store = null)

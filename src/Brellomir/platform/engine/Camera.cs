@@ -18,16 +18,12 @@ public sealed class Camera : Component
 
     public static float Aspect => GameWorld.CanvasSize.X / GameWorld.CanvasSize.Y;
 
-    /// <summary>The camera tagged "MainCamera", else the first one.</summary>
+    /// <summary>The current world's camera tagged "MainCamera", else its first one; null when it has none.</summary>
     public static Camera? Main
     {
         get
         {
-            var w = GameWorld.Current;
-            if (w is null)
-            {
-                return null;
-            }
+            var w = GameWorld.Require("Looking for the main camera");
             Camera? first = null;
             foreach (var c in w.FindAll<Camera>())
             {

@@ -8,19 +8,19 @@ public sealed class GameObject : ILifetime
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
-    /// <summary>Creates a world object (plain transform) in the running world.</summary>
+    /// <summary>Creates a world object (plain transform) in the current world; fails when there is none.</summary>
     public GameObject(string name)
         : this(name, ui: false)
     {
     }
 
-    /// <summary>Creates an object; <paramref name="ui"/> gives it a rect transform.</summary>
+    /// <summary>Creates an object in <paramref name="world"/> (else the current one); <paramref name="ui"/> gives it a rect transform.</summary>
     public GameObject(string name, bool ui, GameWorld? world = null)
     {
         Name = name;
-        World = world ?? GameWorld.Current;
+        World = world ?? GameWorld.Require($"Making the object '{name}'");
         Transform = ui ? new RectTransform(this) : new Transform(this);
-        World?.AddRoot(this);
+        World.AddRoot(this);
     }
 
     public string Name { get; set; }
@@ -29,7 +29,8 @@ public sealed class GameObject : ILifetime
 
     public int Layer { get; set; }
 
-    public GameWorld? World { get; internal set; }
+    /// <summary>The world the object lives in, from its making to its end.</summary>
+    public GameWorld World { get; }
 
     public Transform Transform { get; }
 
@@ -112,7 +113,7 @@ public sealed class GameObject : ILifetime
     {
         c.GameObject = this;
         _components.Add(c);
-        World?.Register(c);
+        World.Register(c);
         if (ActiveInHierarchy)
         {
             c.HandleActivated();
@@ -188,7 +189,7 @@ public sealed class GameObject : ILifetime
     public GameObject? Find(string path) => Transform.Find(path)?.GameObject;
 
     /// <summary>Finds an object by path from a scene root ("Canvas/Header/Money") or, failing that, by name anywhere.</summary>
-    public static GameObject? FindInWorld(string pathOrName) => GameWorld.Current?.Find(pathOrName);
+    public static GameObject? FindInWorld(string pathOrName) => GameWorld.Require($"Finding '{pathOrName}'").Find(pathOrName);
 
     /// <summary>Destroys the object at the end of the frame.</summary>
     public static void Destroy(GameObject? obj) => obj?.World?.QueueDestroy(obj, 0f);

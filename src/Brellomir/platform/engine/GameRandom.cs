@@ -30,5 +30,5 @@ public sealed class GameRandom
     public float Value => Range(0f, 1f);
 
     /// <summary>Static access to the running world's source.</summary>
-    public static GameRandom Current => GameWorld.Current?.Random ?? throw new InvalidOperationException("No world is running.");
+    public static GameRandom Current => GameWorld.Require("Drawing a random number").Random;
 }

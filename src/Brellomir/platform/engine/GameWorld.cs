@@ -35,15 +35,23 @@ public sealed class GameWorld
         TweenManager.Current = Tweens;
     }
 
-    [ThreadStatic]
-    private static GameWorld? _current;
+    // Follows the flow of work (a thread, its awaits, the tasks it starts) rather than the thread, so a
+    // test that awaits keeps its own world and games in tests side by side never see each other's.
+    private static readonly AsyncLocal<GameWorld?> CurrentWorld = new();
 
-    /// <summary>The world whose frame is running on this thread (the one most recently made current).</summary>
+    /// <summary>
+    /// The world this flow of work last made current (by creating, stepping or loading it), or null. Code
+    /// arriving on another thread does not get a world here; it posts to <see cref="Dispatcher"/>.
+    /// </summary>
     public static GameWorld? Current
     {
-        get => _current;
-        private set => _current = value;
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
     }
+
+    /// <summary>The current world, or a clear error naming what needed it.</summary>
+    public static GameWorld Require(string what) =>
+        CurrentWorld.Value ?? throw new InvalidOperationException($"{what} needs a running game world, and none is current here.");
 
     public FrameTime Time { get; } = new();
 

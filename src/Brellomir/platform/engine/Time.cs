@@ -3,7 +3,7 @@ namespace Brellomir.Platform.Engine;
 /// <summary>Frame timing of the running world, for game code that reads it the usual way.</summary>
 public static class Time
 {
-    private static FrameTime Frame => GameWorld.Current?.Time ?? throw new InvalidOperationException("No world is running.");
+    private static FrameTime Frame => GameWorld.Require("Reading the frame time").Time;
 
     public static float DeltaTime => Frame.DeltaTime;
 
@@ -22,5 +22,5 @@ public static class Time
     public static float RealtimeSinceStartup => Frame.RealtimeSinceStartup;
 
     /// <summary>The wall clock (local date and time with its offset).</summary>
-    public static DateTimeOffset WallNow => GameWorld.Current?.Clock.Now ?? throw new InvalidOperationException("No world is running.");
+    public static DateTimeOffset WallNow => GameWorld.Require("Reading the wall clock").Clock.Now;
 }

@@ -28,21 +28,21 @@ public sealed class RasterCache
     }
 
     /// <summary><c>$XDG_CACHE_HOME/brellomir</c>, else <c>~/.cache/brellomir</c> (the local application data folder on Windows).</summary>
-    public static string DefaultCacheDir
+    public static string DefaultCacheDir => CacheDirFrom(Environment.GetEnvironmentVariable);
+
+    /// <summary>The cache folder for the environment read through <paramref name="getEnv"/>.</summary>
+    public static string CacheDirFrom(Func<string, string?> getEnv)
     {
-        get
+        var xdg = getEnv("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            {
-                return Path.Combine(xdg, "brellomir");
-            }
-            if (OperatingSystem.IsWindows())
-            {
-                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "brellomir", "cache");
-            }
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "brellomir");
+            return Path.Combine(xdg, "brellomir");
         }
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "brellomir", "cache");
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "brellomir");
     }
 
     public string? CacheDir { get; }

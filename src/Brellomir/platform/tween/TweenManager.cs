@@ -17,15 +17,18 @@ public sealed class TweenManager
         _isGone = t => !t.IsActive || t.Manager != this;
     }
 
-    [ThreadStatic]
-    private static TweenManager? _current;
+    private static readonly AsyncLocal<TweenManager?> CurrentManager = new();
 
-    /// <summary>Where the factories in <see cref="Tweens"/> put new tweens when given no manager. The engine sets
-    /// it for the running game (per thread, so parallel tests keep their own); tests give their own.</summary>
+    /// <summary>
+    /// Where the factories in <see cref="Tweens"/> put new tweens when given no manager: the running
+    /// game's, set by the engine for the flow of work that steps it. Reading it where no game runs is an
+    /// error, not a new manager that nobody would ever update.
+    /// </summary>
     public static TweenManager Current
     {
-        get => _current ??= new TweenManager();
-        set => _current = value;
+        get => CurrentManager.Value ?? throw new InvalidOperationException(
+            "No tween manager is running here: start tweens from a running game world, or pass the manager to use.");
+        set => CurrentManager.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Tweens that are still playing or waiting, including ones added during this update.</summary>

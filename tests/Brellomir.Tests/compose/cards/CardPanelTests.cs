@@ -11,7 +11,6 @@ using Brellomir.Tutorial;
 
 namespace Brellomir.Tests.Compose.Cards;
 
-[Collection(GameCollection.Name)]
 public sealed class CardPanelTests
 {
     private const string Panel = "CreatePanel";

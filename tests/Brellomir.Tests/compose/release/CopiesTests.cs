@@ -2,7 +2,6 @@ using Brellomir.Platform.Engine;
 
 namespace Brellomir.Tests.Compose.Release;
 
-[Collection(GameCollection.Name)]
 public sealed class CopiesTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Brellomir.Room;
 
 namespace Brellomir.Tests.Compose.Release;
 
-[Collection(GameCollection.Name)]
 public sealed class ReleaseTests
 {
     private static readonly int[][] Grades = AishoTable.Build();
@@ -221,17 +220,10 @@ public sealed class ReleaseTests
     public void AReleaseWithNoWorkWaitingDoesNothing()
     {
         var g = ReleaseGame.Boot(level: 1f);
-        var lines = new List<string>();
-        var old = Log.SetSink((_, line) => lines.Add(line));
-        try
-        {
-            g.Create.PushCreateEndBtn(0);
-            g.Create.PushCreateEndBtn(1);
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
+        using var log = new LogCapture();
+        g.Create.PushCreateEndBtn(0);
+        g.Create.PushCreateEndBtn(1);
+        var lines = log.Lines;
 
         Assert.Equal(1f, g.Data.CreateLevelNum);
         Assert.Empty(g.Rows());

@@ -5,7 +5,6 @@ using Brellomir.Platform.Engine;
 
 namespace Brellomir.Tests.Compose.Release;
 
-[Collection(GameCollection.Name)]
 public sealed class TitleRouletteTests
 {
     [Theory]

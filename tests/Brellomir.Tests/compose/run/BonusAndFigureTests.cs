@@ -4,7 +4,6 @@ using Brellomir.Scene;
 
 namespace Brellomir.Tests.Compose.Run;
 
-[Collection(GameCollection.Name)]
 public sealed class BonusAndFigureTests
 {
     private static bool FireShown(RunGame run) =>

@@ -6,7 +6,6 @@ using Brellomir.Room;
 
 namespace Brellomir.Tests.Compose.Run;
 
-[Collection(GameCollection.Name)]
 public sealed class RunFlowTests
 {
     [Theory]

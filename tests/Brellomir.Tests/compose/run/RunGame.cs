@@ -68,25 +68,8 @@ internal sealed class RunGame
     /// <summary>Debug lines written while the action runs.</summary>
     public static List<string> DebugLines(Action action)
     {
-        var lines = new List<string>();
-        var old = Log.SetSink((level, line) =>
-        {
-            if (level == LogLevel.Debug)
-            {
-                lock (lines)
-                {
-                    lines.Add(line);
-                }
-            }
-        });
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
-        return lines;
+        using var log = new LogCapture();
+        action();
+        return log.Of(LogLevel.Debug).ToList();
     }
 }

@@ -3,7 +3,6 @@ using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Compose.Run;
 
-[Collection(GameCollection.Name)]
 public sealed class SkipTests
 {
     [Theory]

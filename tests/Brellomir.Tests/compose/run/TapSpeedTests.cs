@@ -4,7 +4,6 @@ using Brellomir.Room;
 
 namespace Brellomir.Tests.Compose.Run;
 
-[Collection(GameCollection.Name)]
 public sealed class TapSpeedTests
 {
     private const float Tolerance = 1e-3f;

@@ -7,7 +7,6 @@ using Brellomir.Tests.Platform.Store;
 
 namespace Brellomir.Tests.Compose.TimeAway;
 
-[Collection(GameCollection.Name)]
 public sealed class TimeAwayTests
 {
     // How the game leaves and comes back.

@@ -8,7 +8,6 @@ using Brellomir.Scene;
 namespace Brellomir.Tests.Core.OldSongs;
 
 /// <summary>The past-works list: rebuilt from the save, newest first, in copies or money, and its panel.</summary>
-[Collection(GameCollection.Name)]
 public sealed class OldSongListTests
 {
     private const string Panel = "OldSongDataPanel";

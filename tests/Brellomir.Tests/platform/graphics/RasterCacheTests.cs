@@ -3,7 +3,6 @@ using Brellomir.Platform.Graphics;
 
 namespace Brellomir.Tests.Platform.Graphics;
 
-[Collection(GraphicsSerialCollection.Name)]
 public sealed class RasterCacheTests : IDisposable
 {
     private readonly SvgFixture _svg = new();
@@ -89,16 +88,12 @@ public sealed class RasterCacheTests : IDisposable
                 break;
         }
 
-        var lines = new List<string>();
-        var old = Log.SetSink((_, line) => { lock (lines) { lines.Add(line); } });
-        try
+        IReadOnlyList<string> lines;
+        using (var log = new LogCapture())
         {
             var again = new RasterCache(_cacheDir).GetSvgNow(path, 8, 8);
             Assert.Equal(good.Pixels, again.Pixels);
-        }
-        finally
-        {
-            Log.SetSink(old);
+            lines = log.Lines;
         }
         Assert.Contains(lines, l => l.Contains("ignoring", StringComparison.Ordinal) && l.Contains(Path.GetFileName(file), StringComparison.Ordinal));
         Assert.Equal(bytes.Length, new FileInfo(file).Length);
@@ -110,20 +105,16 @@ public sealed class RasterCacheTests : IDisposable
     {
         var path = Path.Combine(_svg.Folder, "gone.svg");
         var cache = new RasterCache(_cacheDir);
-        var lines = new List<(LogLevel Level, string Line)>();
-        var old = Log.SetSink((level, line) => { lock (lines) { lines.Add((level, line)); } });
-        try
+        IReadOnlyList<(LogLevel Level, string Message)> lines;
+        using (var log = new LogCapture())
         {
             Assert.Null(cache.GetSvg(path, 8, 8));
             await cache.WhenIdle();
             Assert.Null(cache.GetSvg(path, 8, 8));
             Assert.Null(cache.GetSvg(path, 8, 8));
+            lines = log.Entries;
         }
-        finally
-        {
-            Log.SetSink(old);
-        }
-        var error = Assert.Single(lines, l => l.Line.Contains("gone.svg", StringComparison.Ordinal));
+        var error = Assert.Single(lines, l => l.Message.Contains("gone.svg", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("gone.svg", Assert.Throws<FileNotFoundException>(() => cache.GetSvgNow(path, 8, 8)).Message, StringComparison.Ordinal);
     }
@@ -185,20 +176,14 @@ public sealed class RasterCacheTests : IDisposable
         Assert.False(File.Exists(stale));
     }
 
-    [Fact]
-    public void DefaultFolderFollowsXdgCacheHome()
+    [Theory]
+    [InlineData("/tmp/some-cache", "/tmp/some-cache/brellomir")]
+    [InlineData(null, ".cache/brellomir")]
+    [InlineData("", ".cache/brellomir")]
+    [InlineData("relative/cache", ".cache/brellomir")]
+    public void DefaultFolderFollowsXdgCacheHome(string? xdg, string endsWith)
     {
-        var old = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "/tmp/some-cache");
-            Assert.Equal("/tmp/some-cache/brellomir", RasterCache.DefaultCacheDir);
-            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", null);
-            Assert.EndsWith(Path.Combine(".cache", "brellomir"), RasterCache.DefaultCacheDir, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old);
-        }
+        var dir = RasterCache.CacheDirFrom(name => name == "XDG_CACHE_HOME" ? xdg : null);
+        Assert.EndsWith(endsWith, dir, StringComparison.Ordinal);
     }
 }

@@ -4,7 +4,6 @@ using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Platform.Store;
 
-[Collection(StoreTestCollection.Name)]
 public sealed partial class BadSaveFileTests : IDisposable
 {
     private const string GoodBackup = """{"version":1,"entries":{"DiamondNum":{"t":"int","v":77},"MoneyNum":{"t":"float","v":"0.1"}}}""";

@@ -3,7 +3,6 @@ using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Platform.Store;
 
-[Collection(StoreTestCollection.Name)]
 public sealed class DataFolderLockTests : IDisposable
 {
     // Holds the same kind of lock from another program, then sleeps until killed.

@@ -2,7 +2,6 @@ using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Platform.Store;
 
-[Collection(StoreTestCollection.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -4,7 +4,6 @@ using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Platform.Store;
 
-[Collection(StoreTestCollection.Name)]
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -3,7 +3,6 @@ using Brellomir.Platform.Store;
 namespace Brellomir.Tests.Platform.Store;
 
 /// <summary>A real second process uses the store and is killed with SIGKILL in the middle of its saves.</summary>
-[Collection(StoreTestCollection.Name)]
 public sealed class KilledProcessTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

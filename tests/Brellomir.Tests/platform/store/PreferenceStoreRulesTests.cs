@@ -3,7 +3,6 @@ using Brellomir.Platform.Store;
 namespace Brellomir.Tests.Platform.Store;
 
 /// <summary>The typed rules every store shares, run against the memory store and the file store alike.</summary>
-[Collection(StoreTestCollection.Name)]
 public sealed class PreferenceStoreRulesTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -8,7 +8,6 @@ namespace Brellomir.Tests.Platform.Store;
 /// arrives as the process enters the n-th call of the named kind, before the call takes effect. Whatever
 /// the step, the next start must find the last save that had returned, whole, with no error or warning.
 /// </summary>
-[Collection(StoreTestCollection.Name)]
 public sealed class SaveCrashPointTests : IDisposable
 {
     private readonly TempFolder _folder = new();

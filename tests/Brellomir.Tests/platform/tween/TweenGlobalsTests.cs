@@ -2,10 +2,8 @@ namespace Brellomir.Tests.Platform.Tween;
 
 using Brellomir.Platform;
 using Brellomir.Platform.Tween;
-using Brellomir.Tests;
 
-/// <summary>Tests that swap the log sink or the default manager, so they never run beside other tests.</summary>
-[Collection(GameCollection.Name)]
+/// <summary>Logged tween failures and the manager that factories use when given none.</summary>
 public class TweenGlobalsTests
 {
     private readonly TweenManager _manager = new();
@@ -46,21 +44,27 @@ public class TweenGlobalsTests
     public void FactoriesUseTheCurrentManagerWhenGivenNone()
     {
         var calls = 0;
-        var old = TweenManager.Current;
         TweenManager.Current = _manager;
-        try
-        {
-            Tweens.Delay(0.5f, () => calls++);
-        }
-        finally
-        {
-            TweenManager.Current = old;
-        }
+        Tweens.Delay(0.5f, () => calls++);
 
         _manager.Update(0.25f, 0.25f);
         Assert.Equal(0, calls);
         _manager.Update(0.25f, 0.25f);
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public async Task WithNoManagerRunningAFactorySaysSoInsteadOfMakingOne()
+    {
+        // A fresh flow of work, where no game world or test has made a manager current.
+        Task<Exception> attempt;
+        using (ExecutionContext.SuppressFlow())
+        {
+            attempt = Task.Run(() => Record.Exception(() => Tweens.Delay(0.5f, () => { })));
+        }
+
+        var error = Assert.IsType<InvalidOperationException>(await attempt);
+        Assert.Contains("No tween manager is running here", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -76,16 +80,8 @@ public class TweenGlobalsTests
 
     private static List<(LogLevel Level, string Line)> Capture(Action action)
     {
-        var lines = new List<(LogLevel, string)>();
-        var old = Log.SetSink((level, line) => lines.Add((level, line)));
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
-        return lines;
+        using var log = new LogCapture();
+        action();
+        return log.Entries.ToList();
     }
 }

@@ -8,7 +8,6 @@ using Brellomir.Shop;
 namespace Brellomir.Tests.Shop.Interior;
 
 /// <summary>The furniture slots follow the purchases: at start, on a purchase, and for upgrades.</summary>
-[Collection(GameCollection.Name)]
 public sealed class InteriorDisplayTests
 {
     private static readonly List<ProductInfo> Catalog = ProductCatalog.Create();

@@ -20,22 +20,12 @@ public sealed class RoomArtTests
             "3\t3\t../evil\t10\t10\t10\t10\t8\n" +
             "4\t3\titem_3\t10\t10\t0\t10\t8\n" +
             "2\t55\tspecial_2\t900\t500\t130\t130\t6\n";
-        var warnings = new List<string>();
-        var old = Log.SetSink((level, line) =>
-        {
-            if (level == LogLevel.Warning && line.Contains("fixture_slots.tsv line", StringComparison.Ordinal))
-            {
-                warnings.Add(line);
-            }
-        });
         IReadOnlyList<SlotArt> rows;
-        try
+        List<string> warnings;
+        using (var log = new LogCapture())
         {
             rows = RoomArt.Parse(text, "fixture_slots.tsv", 8);
-        }
-        finally
-        {
-            Log.SetSink(old);
+            warnings = log.Warnings.Where(l => l.Contains("fixture_slots.tsv line", StringComparison.Ordinal)).ToList();
         }
 
         Assert.Equal(3, rows.Count);

@@ -6,7 +6,6 @@ using Brellomir.Shop;
 
 namespace Brellomir.Tests.Shop.Logic;
 
-[Collection(GameCollection.Name)]
 public sealed class ShopPurchaseTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Brellomir.Shop;
 namespace Brellomir.Tests.Shop.Rooms;
 
 /// <summary>A saved player with enough money furnishes the first room item by item and moves house.</summary>
-[Collection(GameCollection.Name)]
 public sealed class MoveHouseScenarioTests
 {
     [Fact]

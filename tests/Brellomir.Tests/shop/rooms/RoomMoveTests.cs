@@ -10,7 +10,6 @@ using Brellomir.Tests.Platform.Store;
 namespace Brellomir.Tests.Shop.Rooms;
 
 /// <summary>The room button, moving house, the start-up room and the review request, in the running game.</summary>
-[Collection(GameCollection.Name)]
 public sealed class RoomMoveTests
 {
     private static readonly List<ProductInfo> Catalog = ProductCatalog.Create();

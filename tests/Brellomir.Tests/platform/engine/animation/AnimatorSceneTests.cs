@@ -6,7 +6,6 @@ using Brellomir.Tests.Platform.Engine.Core;
 namespace Brellomir.Tests.Platform.Engine.Animation;
 
 /// <summary>Animators set up while a scene is built, before their objects are placed.</summary>
-[Collection(SerialSceneCollection.Name)]
 public sealed class AnimatorSceneTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Brellomir.Platform.Engine;
 namespace Brellomir.Tests.Platform.Engine.Core;
 
 /// <summary>Awake / OnEnable / Start / Update / OnDisable order in loaded scenes and on activation.</summary>
-[Collection(SerialSceneCollection.Name)]
 public sealed class LifeCycleTests
 {
     private readonly GameWorld _world = EngineWorld.New();

@@ -3,7 +3,6 @@ using Brellomir.Platform.Engine;
 namespace Brellomir.Tests.Platform.Engine.Core;
 
 /// <summary>The class-wide instance of scene managers.</summary>
-[Collection(SerialSceneCollection.Name)]
 public sealed class ManagerTests
 {
     private readonly GameWorld _world = EngineWorld.New();

@@ -5,7 +5,6 @@ using Brellomir.Platform.Engine;
 namespace Brellomir.Tests.Platform.Engine.Ui;
 
 /// <summary>Faults in game code or art are logged and the rest of the screen goes on working.</summary>
-[Collection(UiSerialCollection.Name)]
 public sealed class UiFailureTests
 {
     private readonly UiWorld _ui = new();
@@ -51,22 +50,8 @@ public sealed class UiFailureTests
 
     private static List<string> Capture(Action action)
     {
-        var lines = new List<string>();
-        var old = Log.SetSink((_, line) =>
-        {
-            lock (lines)
-            {
-                lines.Add(line);
-            }
-        });
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
-        return lines;
+        using var log = new LogCapture();
+        action();
+        return log.Lines.ToList();
     }
 }
