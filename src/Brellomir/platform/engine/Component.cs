@@ -7,6 +7,8 @@ namespace Brellomir.Platform.Engine;
 /// Behaviour attached to a scene object. Life cycle: <see cref="Awake"/> once when first active,
 /// <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes active and enabled or not, <see cref="Start"/>
 /// before its first update, <see cref="Update"/> each frame, <see cref="OnDestroy"/> when destroyed.
+/// A component whose code throws from any of these (or from its timed sequences and delayed calls) is
+/// logged once as an error with its object's path and switched off; the rest of the scene goes on.
 /// </summary>
 public abstract class Component : ILifetime
 {
@@ -20,7 +22,7 @@ public abstract class Component : ILifetime
 
     public string Name => GameObject.Name;
 
-    public GameWorld World => GameObject.World ?? throw new InvalidOperationException("Component is not in a world.");
+    public GameWorld World => GameObject.World;
 
     /// <summary>Whether the component takes part in updates; toggling it calls OnEnable/OnDisable.</summary>
     public bool Enabled
@@ -44,7 +46,7 @@ public abstract class Component : ILifetime
             }
             else if (was && !IsActiveAndEnabled)
             {
-                OnDisable();
+                DisableNow();
             }
         }
     }
@@ -54,6 +56,9 @@ public abstract class Component : ILifetime
     public bool IsDestroyed { get; private set; }
 
     public bool IsAlive => !IsDestroyed && !GameObject.IsDestroyed;
+
+    /// <summary>Its code threw from a call of the engine, so it was switched off (see the error log).</summary>
+    public bool Failed { get; private set; }
 
     internal bool Awoken { get; private set; }
 
@@ -121,7 +126,15 @@ public abstract class Component : ILifetime
         if (!Awoken)
         {
             Awoken = true;
-            Awake();
+            try
+            {
+                Awake();
+            }
+            catch (Exception e)
+            {
+                Fail(nameof(Awake), e);
+                return;
+            }
             if (IsDestroyed || !GameObject.ActiveInHierarchy)
             {
                 return;
@@ -135,10 +148,68 @@ public abstract class Component : ILifetime
 
     private void EnableNow()
     {
-        OnEnable();
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e)
+        {
+            Fail(nameof(OnEnable), e);
+            return;
+        }
         if (!Started)
         {
-            GameObject.World?.QueueStart(this);
+            GameObject.World.QueueStart(this);
+        }
+    }
+
+    private void DisableNow()
+    {
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e)
+        {
+            Fail(nameof(OnDisable), e);
+        }
+    }
+
+    /// <summary>
+    /// The component's code threw from <paramref name="what"/>: says so once, with the object's path, and
+    /// switches the component off (its timed sequences and delayed calls stop; OnDisable runs if it had
+    /// been enabled), so a fault is neither repeated every frame nor allowed to stop the rest of the scene.
+    /// </summary>
+    internal void Fail(string what, Exception e)
+    {
+        var first = !Failed;
+        Failed = true;
+        Log.Error(first
+            ? $"{what} of {GetType().Name} on '{GameObject.Transform.Path}' failed; the component is switched off: {e}"
+            : $"{what} of {GetType().Name} on '{GameObject.Transform.Path}' failed too: {e.Message}");
+        if (IsDestroyed)
+        {
+            return;
+        }
+        GameObject.World.StopTimersOf(this);
+        var wasRunning = IsActiveAndEnabled && Awoken && what is not (nameof(Awake) or nameof(OnEnable) or nameof(OnDisable));
+        _enabled = false;
+        if (wasRunning)
+        {
+            DisableNow();
+        }
+    }
+
+    /// <summary>Runs an engine call of this component's code; a throw switches the component off.</summary>
+    internal void Guarded(string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Fail(what, e);
         }
     }
 
@@ -148,10 +219,10 @@ public abstract class Component : ILifetime
         {
             return;
         }
-        GameObject.World?.StopTimersOf(this);
+        GameObject.World.StopTimersOf(this);
         if (_enabled)
         {
-            OnDisable();
+            DisableNow();
         }
     }
 
@@ -163,7 +234,14 @@ public abstract class Component : ILifetime
             return;
         }
         Started = true;
-        Start();
+        try
+        {
+            Start();
+        }
+        catch (Exception e)
+        {
+            Fail(nameof(Start), e);
+        }
     }
 
     internal void RunDestroy()
@@ -173,15 +251,22 @@ public abstract class Component : ILifetime
             return;
         }
         var wasActive = IsActiveAndEnabled;
-        GameObject.World?.StopTimersOf(this);
+        GameObject.World.StopTimersOf(this);
         if (Awoken && wasActive)
         {
-            OnDisable();
+            DisableNow();
         }
         IsDestroyed = true;
         if (Awoken)
         {
-            OnDestroy();
+            try
+            {
+                OnDestroy();
+            }
+            catch (Exception e)
+            {
+                Fail(nameof(OnDestroy), e);
+            }
         }
     }
 
@@ -231,7 +316,7 @@ public abstract class Component : ILifetime
     public static void Destroy(GameObject? obj, float seconds) => GameObject.Destroy(obj, seconds);
 
     /// <summary>Removes a single component at the end of the frame.</summary>
-    public static void Destroy(Component? c) => c?.GameObject.World?.QueueDestroy(c);
+    public static void Destroy(Component? c) => c?.GameObject.World.QueueDestroy(c);
 
     public static GameObject Instantiate(GameObject template, Transform? parent = null) => GameObject.Instantiate(template, parent);
 

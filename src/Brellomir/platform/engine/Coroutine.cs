@@ -100,8 +100,8 @@ public sealed class Coroutine
             }
             catch (Exception e)
             {
-                Log.Error($"Timed sequence on '{Owner.GameObject.Transform.Path}' failed: {e}");
                 IsDone = true;
+                Owner.Fail("A timed sequence", e);
                 return;
             }
             if (!moved)

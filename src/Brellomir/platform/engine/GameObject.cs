@@ -192,10 +192,10 @@ public sealed class GameObject : ILifetime
     public static GameObject? FindInWorld(string pathOrName) => GameWorld.Require($"Finding '{pathOrName}'").Find(pathOrName);
 
     /// <summary>Destroys the object at the end of the frame.</summary>
-    public static void Destroy(GameObject? obj) => obj?.World?.QueueDestroy(obj, 0f);
+    public static void Destroy(GameObject? obj) => obj?.World.QueueDestroy(obj, 0f);
 
     /// <summary>Destroys the object after a delay in scaled seconds.</summary>
-    public static void Destroy(GameObject? obj, float seconds) => obj?.World?.QueueDestroy(obj, seconds);
+    public static void Destroy(GameObject? obj, float seconds) => obj?.World.QueueDestroy(obj, seconds);
 
     /// <summary>Deep copy of a template under a parent; references inside the copied tree point into the copy.</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null) =>

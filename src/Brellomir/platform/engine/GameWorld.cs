@@ -362,14 +362,28 @@ public sealed class GameWorld
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                SafeCall(c, "Update", c.Update);
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e)
+                {
+                    c.Fail(nameof(c.Update), e);
+                }
             }
         }
         foreach (var c in snapshot)
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                SafeCall(c, "LateUpdate", c.LateUpdate);
+                try
+                {
+                    c.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    c.Fail(nameof(c.LateUpdate), e);
+                }
             }
         }
         Coroutines.Tick();
@@ -403,7 +417,7 @@ public sealed class GameWorld
             }
             if (!c.Started)
             {
-                SafeCall(c, "Start", c.RunStart);
+                c.RunStart();
             }
         }
         foreach (var c in _startQueue)
@@ -411,18 +425,6 @@ public sealed class GameWorld
             c.StartQueued = false;
         }
         _startQueue.Clear();
-    }
-
-    private static void SafeCall(Component c, string what, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Transform.Path}' failed: {e}");
-        }
     }
 
     // ---- application events --------------------------------------------------------------------------
@@ -436,7 +438,7 @@ public sealed class GameWorld
         {
             if (c.Awoken && c.IsActiveAndEnabled)
             {
-                SafeCall(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
+                c.Guarded(nameof(c.OnApplicationPause), () => c.OnApplicationPause(paused));
             }
         }
         if (paused)
@@ -453,7 +455,7 @@ public sealed class GameWorld
         {
             if (c.Awoken && c.IsActiveAndEnabled)
             {
-                SafeCall(c, "OnApplicationQuit", c.OnApplicationQuit);
+                c.Guarded(nameof(c.OnApplicationQuit), c.OnApplicationQuit);
             }
         }
         Store.Save();

@@ -8,7 +8,7 @@ public sealed class InvokeScheduler
     internal void Add(Component owner, string name, Action action, float delay, float repeat) =>
         _entries.Add(new Entry(owner, name, action, Math.Max(0f, delay), repeat, FrameOf(owner)));
 
-    private static int FrameOf(Component owner) => owner.GameObject.World?.Time.FrameCount ?? 0;
+    private static int FrameOf(Component owner) => owner.GameObject.World.Time.FrameCount;
 
     internal void Cancel(Component owner, string? name)
     {
@@ -63,7 +63,7 @@ public sealed class InvokeScheduler
             }
             catch (Exception ex)
             {
-                Log.Error($"Delayed call {e.Name} on '{e.Owner.GameObject.Transform.Path}' failed: {ex}");
+                e.Owner.Fail($"The delayed call {e.Name}", ex);
             }
         }
         _entries.RemoveAll(x => x.Cancelled);

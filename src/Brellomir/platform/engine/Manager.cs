@@ -38,6 +38,6 @@ public abstract class Manager<T> : Component
 
     protected override void OnDestroy()
     {
-        GameObject.World?.Managers.Clear((T)this);
+        GameObject.World.Managers.Clear((T)this);
     }
 }

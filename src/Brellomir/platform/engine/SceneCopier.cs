@@ -19,7 +19,7 @@ internal static class SceneCopier
 
     public static GameObject Copy(GameObject template, Transform? parent, out Dictionary<object, object> map)
     {
-        var world = template.World ?? throw new InvalidOperationException($"'{template.Name}' belongs to no world, so it cannot be copied.");
+        var world = template.World;
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<Component>();
         world.BeginDeferActivation();

@@ -105,7 +105,7 @@ public class Transform
         return Vector2.Transform(world, inverse);
     }
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.World?.RootIndexOf(GameObject) ?? 0;
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.World.RootIndexOf(GameObject);
 
     public Transform GetChild(int index) => _children[index];
 
@@ -133,7 +133,7 @@ public class Transform
         }
         else
         {
-            GameObject.World?.RemoveRoot(GameObject);
+            GameObject.World.RemoveRoot(GameObject);
         }
         Parent = parent;
         if (parent is not null)
@@ -142,7 +142,7 @@ public class Transform
         }
         else
         {
-            GameObject.World?.AddRoot(GameObject);
+            GameObject.World.AddRoot(GameObject);
         }
         if (worldPositionStays)
         {

@@ -135,8 +135,8 @@ public sealed class Animator : Component
                 return;
             }
         }
-        var time = GameObject.World?.Time;
-        var delta = time is null ? 0f : IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime;
+        var time = GameObject.World.Time;
+        var delta = IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime;
         _time += delta * Speed;
         if (TryTransition())
         {

@@ -95,7 +95,7 @@ public sealed class Text : Graphic
         return Cache.Layout(fonts, _content, Font, _fontSize, _lineSpacing, Wrap ? MathF.Max(width, 1e-3f) : 0f);
     }
 
-    private FontLibrary FontsOrShared() => GameObject.World?.GetService<FontLibrary>() ?? FontLibrary.Shared;
+    private FontLibrary FontsOrShared() => GameObject.World.GetService<FontLibrary>() ?? FontLibrary.Shared;
 
     protected internal override void Paint(UiPaintContext ctx)
     {

@@ -50,7 +50,7 @@ public sealed class WorldText : Component
     {
         get
         {
-            var fonts = GameObject.World?.GetService<FontLibrary>() ?? FontLibrary.Shared;
+            var fonts = GameObject.World.GetService<FontLibrary>() ?? FontLibrary.Shared;
             var layout = LayoutIn(fonts);
             return new Vector2(layout.Width, layout.Height) / SpriteRenderer.PixelsPerUnit;
         }

@@ -107,16 +107,23 @@ public sealed class CoroutineTests
     }
 
     [Fact]
-    public void AFailingSequenceStopsWithoutTakingOthersDown()
+    public void AFailingSequenceStopsItsComponentButNotTheSequencesOfOthers()
     {
         var ticks = 0;
+        var ownTicks = 0;
+        var other = _world.Obj("Other").AddComponent<Probe>();
+        using var log = new LogCapture();
         var failing = _probe.Run(FailOnSecondStep());
-        _probe.Run(EveryFrame(() => ticks++));
+        var sameOwner = _probe.Run(EveryFrame(() => ownTicks++));
+        other.Run(EveryFrame(() => ticks++));
 
         _world.Run(3);
 
         Assert.True(failing.IsDone);
+        Assert.True(sameOwner.IsDone);
+        Assert.True(_probe.Failed);
         Assert.Equal(3, ticks);
+        Assert.Contains("A timed sequence of Probe on 'Runner' failed", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
