@@ -5,7 +5,6 @@ using Brellomir.Scene;
 
 namespace Brellomir.Tests.Compose;
 
-[Collection(GameCollection.Name)]
 public sealed class MakingHeaderBuilderTests
 {
     // A scene whose make button lost a part must not start with a header that silently does nothing.

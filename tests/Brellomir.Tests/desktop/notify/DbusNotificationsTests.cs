@@ -106,26 +106,14 @@ public sealed class DbusNotificationsTests : IDisposable
     [Fact]
     public void WithoutASessionBusTheGameLogsOneLineAndGoesOn()
     {
-        var lines = new List<string>();
-        var old = Log.SetSink((_, line) =>
+        using var log = new LogCapture();
+        using (var none = new DbusNotifications(HelperCommand, _busName, _ => null, () => null))
         {
-            lock (lines)
-            {
-                lines.Add(line);
-            }
-        });
-        try
-        {
-            using var none = new DbusNotifications(HelperCommand, _busName, _ => null, () => null);
             none.CancelAll();
             none.Schedule(WorkDone(TimeSpan.FromSeconds(1)));
             none.CancelAll();
             Assert.Null(none.Helper);
         }
-        finally
-        {
-            Log.SetSink(old);
-        }
-        Assert.Single(lines, l => l.Contains("Notifications are off", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("Notifications are off", StringComparison.Ordinal));
     }
 }

@@ -10,7 +10,6 @@ using SkiaSharp;
 namespace Brellomir.Tests.Services.Share;
 
 /// <summary>A saved work shared from a running game: the text in the player's language, the card saved, Copy and Open folder.</summary>
-[Collection(GameCollection.Name)]
 public sealed class WorkShareScenarioTests : IDisposable
 {
     private readonly DirectoryInfo _pictures = Directory.CreateTempSubdirectory("brellomir-pictures-");
