@@ -10,7 +10,6 @@ using SkiaSharp;
 namespace Brellomir.Tests.Tutorial;
 
 /// <summary>The overlay's pieces: a filter with a real hole on the target, an arrow aimed at it, taps where they belong.</summary>
-[Collection(GameCollection.Name)]
 public sealed class TutorialOverlayTests
 {
     private static readonly Vector2 MakeCenter = new(150f, 286f);
