@@ -93,4 +93,22 @@ public sealed class RoomRulesTests
         Assert.False(RoomMoves.BadgeOn(products, 1, upgrade.PriceNum));
         Assert.True(RoomMoves.BadgeOn(products, 1, catalog[dearest].PriceNum));
     }
+
+    public static TheoryData<int[], int, RoomButtonAction, int> RoomButtonCases => new()
+    {
+        { [], 0, RoomButtonAction.OpenShop, -1 },
+        { [.. InteriorOf(0)], 0, RoomButtonAction.OfferMove, MoveTo1 },
+        { [.. InteriorOf(1), MoveTo1], 1, RoomButtonAction.OfferMove, MoveTo2 },
+        { [.. InteriorOf(3), MoveTo1, MoveTo2, MoveTo3], 3, RoomButtonAction.AllClear, -1 },
+        // A damaged save that lives in room 0 but already owns the move out of it: nothing to offer.
+        { [.. InteriorOf(0), MoveTo1], 0, RoomButtonAction.Nothing, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoomButtonCases))]
+    public void RoomButtonOffersTheShopTheNextMoveOrTheAllClear(int[] bought, int room, RoomButtonAction action, int move)
+    {
+        Assert.Equal(action, RoomMoves.ChooseRoomButton(Bought(bought), room, out var offered));
+        Assert.Equal(move, offered);
+    }
 }
