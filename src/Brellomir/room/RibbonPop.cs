@@ -10,6 +10,10 @@ namespace Brellomir.Room;
 /// </summary>
 public sealed class RibbonPop : Component
 {
+    /// <summary>Seconds the ribbons take to swing down, and to pull back up.</summary>
+    public const float DropSeconds = 0.5f;
+    public const float PullSeconds = 0.4f;
+
     /// <summary>Seconds the ribbons hang in view before pulling back.</summary>
     public float HoldSeconds = 2.2f;
 
@@ -27,9 +31,9 @@ public sealed class RibbonPop : Component
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, HiddenY, p.Z);
         var seq = Tweens.Sequence();
-        seq.Append(Transform.TweenLocalMove(new Vector3(p.X, ShownY, p.Z), 0.5f).SetEase(Ease.OutBack));
+        seq.Append(Transform.TweenLocalMove(new Vector3(p.X, ShownY, p.Z), DropSeconds).SetEase(Ease.OutBack));
         seq.AppendInterval(HoldSeconds);
-        seq.Append(Transform.TweenLocalMove(new Vector3(p.X, HiddenY, p.Z), 0.4f).SetEase(Ease.InQuad));
+        seq.Append(Transform.TweenLocalMove(new Vector3(p.X, HiddenY, p.Z), PullSeconds).SetEase(Ease.InQuad));
         seq.OnComplete(() =>
         {
             _motion = null;

@@ -7,6 +7,9 @@ namespace Brellomir.Core.Ui;
 /// <summary>Slides a switch's knob to the side its toggle is on.</summary>
 public sealed class SwitchLook : Component
 {
+    /// <summary>Seconds the knob takes to slide across.</summary>
+    public const float SlideSeconds = 0.15f;
+
     public RectTransform? Knob;
 
     public Toggle? Toggle;
@@ -26,7 +29,7 @@ public sealed class SwitchLook : Component
         }
         else
         {
-            Knob.TweenAnchorPos(target, 0.15f).SetEase(Ease.OutQuad);
+            Knob.TweenAnchorPos(target, SlideSeconds).SetEase(Ease.OutQuad);
         }
         _shown = Toggle.IsOn;
     }
