@@ -7,17 +7,20 @@ namespace Brellomir.Platform.Web;
 
 /// <summary>
 /// Downloads texts and pictures over http and https only, each within a time limit and a size cap that
-/// cover the whole transfer (headers and body). A download that breaks a limit, fails or answers with
-/// an error status gives a failure with one line saying why; nothing here throws for a bad answer.
-/// Safe to use from any thread.
+/// cover the whole transfer (headers, redirects and body). Redirects are followed here, a few at most,
+/// and only to http and https addresses. A download that breaks a limit, fails or answers with an error
+/// status gives a failure with one line saying why; nothing here throws for a bad answer. Safe to use
+/// from any thread.
 /// </summary>
 public sealed class WebFetcher : IDisposable
 {
+    public const int MaxRedirects = 3;
+
     private readonly HttpClient _client;
 
     public WebFetcher(HttpMessageHandler? handler = null)
     {
-        _client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
+        _client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false })
         {
             // Each request has its own limit below; the client's own would cut only the headers.
             Timeout = Timeout.InfiniteTimeSpan,
@@ -69,7 +72,20 @@ public sealed class WebFetcher : IDisposable
         timeout.CancelAfter(limits.Timeout);
         try
         {
-            using var response = await _client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            var target = new Uri(url, UriKind.Absolute);
+            var response = await _client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            for (var hops = 0; IsRedirect(response.StatusCode); hops++)
+            {
+                var next = response.Headers.Location is { } location ? new Uri(target, location) : null;
+                response.Dispose();
+                if (hops >= MaxRedirects || next is null || !UrlRules.IsWebAddress(next.AbsoluteUri))
+                {
+                    return WebResult<Body>.Failure($"{Describe(url)}: redirected {(next is null ? "nowhere" : hops >= MaxRedirects ? "too many times" : "to an address that is not http or https")}");
+                }
+                target = next;
+                response = await _client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            }
+            using var answer = response;
             if (response.StatusCode != HttpStatusCode.OK)
             {
                 return WebResult<Body>.Failure($"{Describe(url)}: the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
@@ -101,7 +117,15 @@ public sealed class WebFetcher : IDisposable
         {
             return WebResult<Body>.Failure($"{Describe(url)}: the transfer broke off ({e.Message})");
         }
+        catch (UriFormatException e)
+        {
+            return WebResult<Body>.Failure($"{Describe(url)}: a bad address ({e.Message})");
+        }
     }
+
+    private static bool IsRedirect(HttpStatusCode code) =>
+        code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
 
     // Reads at most max bytes; null when the stream has more.
     private static async Task<byte[]?> ReadCapped(Stream stream, long max, CancellationToken cancel)
