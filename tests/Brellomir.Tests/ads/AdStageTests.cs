@@ -4,7 +4,6 @@ using Brellomir.Platform.Engine;
 
 namespace Brellomir.Tests.Ads;
 
-[Collection(GameCollection.Name)]
 public sealed class AdStageTests : IDisposable
 {
     private readonly AdWorld _ads = AdWorld.Create();

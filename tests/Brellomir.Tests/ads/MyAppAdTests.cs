@@ -9,7 +9,6 @@ using Brellomir.Tests.Platform.Web;
 namespace Brellomir.Tests.Ads;
 
 /// <summary>The cross-promotion pop-up against a real feed server on the loopback address.</summary>
-[Collection(GameCollection.Name)]
 public sealed class MyAppAdTests : IDisposable
 {
     private readonly LoopbackServer _server = new();

@@ -4,7 +4,6 @@ using Brellomir.Platform.Engine;
 
 namespace Brellomir.Tests.Ads;
 
-[Collection(GameCollection.Name)]
 public sealed class RewardedVideoManagerTests : IDisposable
 {
     private readonly AdWorld _ads = AdWorld.Create(new AdSettings(LoadLatency: 0.5f));
@@ -20,7 +19,10 @@ public sealed class RewardedVideoManagerTests : IDisposable
     [Fact]
     public void AVideoLoadsAtStartAndPaysOnceOnTheMainThreadTheFrameAfterItsEnd()
     {
-        _ads.Step(0.6f);
+        var worldOnAdvertThread = new List<GameWorld?>();
+        _ads.Step(0.1f);
+        _videos.rewardBasedVideo!.Rewarded += (_, _) => worldOnAdvertThread.Add(GameWorld.Current);
+        _ads.Step(0.5f);
         Assert.True(_videos.IsLoaded);
 
         var paid = new List<(int Frame, int Thread)>();
@@ -39,6 +41,8 @@ public sealed class RewardedVideoManagerTests : IDisposable
         var (frame, thread) = Assert.Single(paid);
         Assert.Equal(endFrame + 1, frame);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        // The advert thread has no game world: only the dispatcher brings its news into the game.
+        Assert.Equal([null], worldOnAdvertThread);
 
         // The next video comes by itself.
         _ads.Step(1.6f);

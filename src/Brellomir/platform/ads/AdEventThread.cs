@@ -17,7 +17,11 @@ public sealed class AdEventThread : IDisposable
     public AdEventThread()
     {
         _thread = new Thread(Run) { IsBackground = true, Name = "House adverts" };
-        _thread.Start();
+        // The thread owes nothing to whoever made it: no game world is current there.
+        using (ExecutionContext.SuppressFlow())
+        {
+            _thread.Start();
+        }
     }
 
     /// <summary>The thread's id (events are raised there, never on the caller's thread).</summary>
