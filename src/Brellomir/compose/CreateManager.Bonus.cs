@@ -32,8 +32,7 @@ public sealed partial class CreateManager
         var coffee = CoffeeManager.Required;
         coffee.StartCoroutine(coffee.ShowUseCoffeeObj());
         yield return new WaitForSeconds(BonusDrinkSeconds);
-        CREATE_EFFECT_SPAN = 0.5f;
-        BonusFlagNum = 1;
+        _run.StartBonus();
         if (CreatingFlag)
         {
             ShowBonusFireFx(true);
@@ -53,24 +52,6 @@ public sealed partial class CreateManager
         }
         FireCatObj.SetActive(isOn);
         CatObj.SetActive(!isOn);
-    }
-
-    // Only frames of a running game count: time in the background does not use up bonus time.
-    private void UpdateBonusClock(float dt)
-    {
-        if (BonusFlagNum != 1)
-        {
-            return;
-        }
-        BonusTimeDelta += dt;
-        if (BonusTimeDelta >= BONUS_TIME)
-        {
-            CREATE_EFFECT_SPAN = 1f;
-            BonusTimeDelta = 0f;
-            BonusFlagNum = 0;
-            ShowBonusFireFx(false);
-            Log.Debug("Bonus time over.");
-        }
     }
 }
 #pragma warning restore IDE1006

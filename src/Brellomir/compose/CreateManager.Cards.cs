@@ -15,7 +15,7 @@ namespace Brellomir.Compose;
 public sealed partial class CreateManager
 {
     /// <summary>Cards in a hand.</summary>
-    public const int INSPI_CARD_NUM = 4;
+    public const int INSPI_CARD_NUM = TopicHand.CardCount;
 
     /// <summary>Topic names by id, in Japanese, English and Chinese.</summary>
     public static readonly string[] INSPI_NAME = [.. TopicNames.Shared.Ja];
@@ -25,8 +25,6 @@ public sealed partial class CreateManager
     /// <summary>Seconds between the flips of two cards when a new hand is shown.</summary>
     public const float CardFlipGapSeconds = 0.05f;
 
-    // The hand the tutorial always deals: adventure, monster, school, Fighting.
-    private static readonly int[] TutorialHand = [0, 19, 28, 34];
 
     /// <summary>The cards' flip sequence in progress, if any.</summary>
     public Coroutine? cInspiBtn;
@@ -38,10 +36,10 @@ public sealed partial class CreateManager
     public float[] AISHO_BAIRITSU = [.. AishoTable.Bairitsu];
 
     /// <summary>Topic ids on the four cards of the current hand.</summary>
-    public int[] ThisInspiID = [-1, -1, -1, -1];
+    public int[] ThisInspiID { get => _hand.Cards; set => _hand.Cards = value; }
 
     /// <summary>The chosen topics, first and second; −1 = not chosen.</summary>
-    public int[] SelectInspiID = [-1, -1];
+    public int[] SelectInspiID { get => _hand.Chosen; set => _hand.Chosen = value; }
 
     /// <summary>[0] the card view, [1] the confirmation view (the two chosen topics and the start control).</summary>
     public IReadOnlyList<GameObject> ContentsWrap => [CardPanel.CardView, CardPanel.KakuninView];
@@ -98,26 +96,7 @@ public sealed partial class CreateManager
     /// <summary>Deals a new hand of four different topics and shows it on the cards.</summary>
     public void InspiGacha(bool withAnim)
     {
-        Array.Fill(ThisInspiID, -1);
-        var count = GetInspiNameLength();
-        if (count >= INSPI_CARD_NUM)
-        {
-            var random = GameRandom.Current;
-            for (var i = 0; i < INSPI_CARD_NUM; i++)
-            {
-                int id;
-                do
-                {
-                    id = random.Range(0, count);
-                }
-                while (Array.IndexOf(ThisInspiID, id) >= 0);
-                ThisInspiID[i] = id;
-            }
-        }
-        if (IsTutorial)
-        {
-            TutorialHand.CopyTo(ThisInspiID, 0);
-        }
+        _hand.Deal(GameRandom.Current, GetInspiNameLength(), IsTutorial);
         Log.Debug($"Hand: {string.Join(", ", ThisInspiID)}");
         SetInspiBtnName(withAnim);
     }
@@ -180,7 +159,7 @@ public sealed partial class CreateManager
             return;
         }
         // The tutorial may have begun after the hand was dealt at start; its hand is always the same.
-        if (IsTutorial && !ThisInspiID.AsSpan().SequenceEqual(TutorialHand))
+        if (IsTutorial && !_hand.IsTutorialHand)
         {
             InspiGacha(false);
         }
@@ -191,7 +170,7 @@ public sealed partial class CreateManager
         var wasOpen = CreatePanel.ActiveSelf;
         CreatePanel.SetActive(true);
         ShowView(confirming: false);
-        SelectInspiID = [-1, -1];
+        _hand.ClearChoice();
         SelectInspiNumText.Content = LangText("SelectTwoTopics");
         gdm.resetCDPrice();
         UpdateReleaseTanka();
@@ -208,34 +187,25 @@ public sealed partial class CreateManager
     /// <summary>A card was tapped; <paramref name="inspiBtnID"/> is its position 0 to 3.</summary>
     public void PushInspiBtn(int inspiBtnID)
     {
-        if (inspiBtnID < 0 || inspiBtnID >= INSPI_CARD_NUM)
-        {
-            return;
-        }
-        var t = ThisInspiID[inspiBtnID];
-        var card = InspiBtns[inspiBtnID];
         var se = SeManager.Required;
-        if (SelectInspiID[0] == -1)
+        switch (_hand.Pick(inspiBtnID))
         {
-            SelectInspiID[0] = t;
-            card.setColor(InspiBtnCtrl.ChosenColor);
-            SelectInspiNumText.Content = LangText("SelectOneTopic");
-            se.PlayBtnSe();
-        }
-        else if (t != SelectInspiID[0])
-        {
-            SelectInspiID[1] = t;
-            ShowView(confirming: true);
-            ShowKakunin(0, SelectInspiID[0]);
-            ShowKakunin(1, SelectInspiID[1]);
-            se.PlayBtnSe();
-        }
-        else
-        {
-            SelectInspiID[0] = -1;
-            card.setColor(Color.White);
-            SelectInspiNumText.Content = LangText("SelectTwoTopics");
-            se.PlayCancelSe();
+            case TopicPick.First:
+                InspiBtns[inspiBtnID].setColor(InspiBtnCtrl.ChosenColor);
+                SelectInspiNumText.Content = LangText("SelectOneTopic");
+                se.PlayBtnSe();
+                break;
+            case TopicPick.Second:
+                ShowView(confirming: true);
+                ShowKakunin(0, SelectInspiID[0]);
+                ShowKakunin(1, SelectInspiID[1]);
+                se.PlayBtnSe();
+                break;
+            case TopicPick.Dropped:
+                InspiBtns[inspiBtnID].setColor(Color.White);
+                SelectInspiNumText.Content = LangText("SelectTwoTopics");
+                se.PlayCancelSe();
+                break;
         }
     }
 

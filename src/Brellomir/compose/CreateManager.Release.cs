@@ -48,10 +48,10 @@ public sealed partial class CreateManager
     public TankaTextCtrl BonusTanka => Completion.Data.BonusTanka;
 
     /// <summary>Diamonds for a bonus release after the first.</summary>
-    public int BONUS_DIA_COST = 5;
+    public int BONUS_DIA_COST { get => _pricing.BonusDiaCost; set => _pricing.BonusDiaCost = value; }
 
     /// <summary>What a bonus release adds to the unit price.</summary>
-    public int BONUS_CD_PRICE = 50;
+    public int BONUS_CD_PRICE { get => _pricing.BonusCdPrice; set => _pricing.BonusCdPrice = value; }
 
     /// <summary>The footer container that holds the sales rows of works being sold.</summary>
     public GameObject SongSalesFooter => SalesFooter.Container;
@@ -120,15 +120,15 @@ public sealed partial class CreateManager
         BonusReleaseDiaCostText.setText(getBonusReleaseCost(), true);
         // The labels show what a release will really sell at. The extra price in force may be stale (a
         // resumed run never opened the card panel; the unit-price upgrade may have been bought during the
-        // run), and a release resets it anyway.
-        var normal = (int)PriceAfterNormalRelease();
+        // run), and a release sets it anew anyway.
+        var (normal, bonus) = _pricing.Labels(GameDataManager.Required.One_CD_PRICE, ShopManager.Required.hasUnitPriceUp);
         NormalTanka.setTanka(normal);
-        BonusTanka.setTanka(BONUS_CD_PRICE + normal);
+        BonusTanka.setTanka(bonus);
         updateBonusReleaseCost();
     }
 
     /// <summary>Diamonds for a bonus release: the first is free.</summary>
-    public int getBonusReleaseCost() => BonusReleaseCount() > 0 ? BONUS_DIA_COST : 0;
+    public int getBonusReleaseCost() => _pricing.BonusReleaseCost(BonusReleaseCount());
 
     public void updateBonusReleaseCost() => BonusReleaseDiaCostText.ShowCost(getBonusReleaseCost());
 
@@ -186,12 +186,9 @@ public sealed partial class CreateManager
         store.Save();
 
         InspiGacha(false);
-        for (var i = 0; i < SongTitleText.Count; i++)
-        {
-            SetReel(i, "");
-        }
-        SongTitleDecisinonFlag[0] = false;
-        SongTitleDecisinonFlag[1] = false;
+        _roulette.Reset();
+        ShowReel(0);
+        ShowReel(1);
 
         ConfettiManager.Required.PlayConfetti();
         ShowCompleteRelease();
@@ -233,13 +230,7 @@ public sealed partial class CreateManager
     public float CalcBaseEarning(int aisho)
     {
         var shop = ShopManager.Required;
-        var x = shop.getInteriorBonus() + 100f;
-        x *= AISHO_BAIRITSU[Math.Clamp(aisho, 0, AISHO_BAIRITSU.Length - 1)];
-        if (shop.hasSalesUp)
-        {
-            x *= 1.5f;
-        }
-        return x;
+        return ReleasePricing.BaseCopies(shop.getInteriorBonus(), AISHO_BAIRITSU[Math.Clamp(aisho, 0, AISHO_BAIRITSU.Length - 1)], shop.hasSalesUp);
     }
 
     /// <summary>The work's data line in the current language: "Topic:adventure×Horror Combo:Good".</summary>
@@ -281,18 +272,6 @@ public sealed partial class CreateManager
         t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         t.TweenScale(1f, BannerPopSeconds).SetEase(Ease.OutBack);
         Invoke(HideCompleteRelease, CompleteReleaseSeconds);
-    }
-
-    // What a normal release sets the unit price to, worked out with the release's own rule and without
-    // disturbing the price that sales still running are counting with.
-    private float PriceAfterNormalRelease()
-    {
-        var gdm = GameDataManager.Required;
-        var inForce = gdm.Extra_CD_PRICE;
-        gdm.resetCDPrice();
-        var price = gdm.getCDPrice();
-        gdm.Extra_CD_PRICE = inForce;
-        return price;
     }
 
     private int BonusReleaseCount() => new SaveData(World.Store).ReadInt(SaveKeys.TotalBonusReleaseNum, 0, 0, int.MaxValue - 1);

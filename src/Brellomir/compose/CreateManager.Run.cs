@@ -21,90 +21,13 @@ public sealed partial class CreateManager
     private const float TimeBarRightWithSkip = -216f;
     private const float TimeBarRightAlone = 0f;
 
-    // Seconds a held finger (or key) must gather before it taps again.
-    private const float AutoTapGap = 0.1f;
-
     /// <summary>Seconds the roulette's stop button stays locked when the completion panel opens.</summary>
     public const float RouletteLockSeconds = 0.5f;
-
-    /// <summary>Elapsed making time in seconds, taps included.</summary>
-    public float TimeDelta;
-    public float CreateEffectDelta;
-    public float CREATE_EFFECT_SPAN = 1f;
-
-    /// <summary>1 during bonus time, else 0: the column of the tap tables and the note effect to use.</summary>
-    public int BonusFlagNum;
-    public float[][] TapCreateSpeed = [];
-    public float[][] TapCreateSpeedHalf = [];
-    public float BonusTimeDelta;
-    public float BONUS_TIME = 7f;
-    public float AutoTapTimer;
-    public float[] LastTapCreateSpeed = [1f, 10f];
-    public float[] LastTapCreateSpeedHalf = [0.5f, 5f];
-
-    /// <summary>Counts starts of runs from 60 s to under 180 s; every second one shows an interstitial.</summary>
-    public int CreateInsteCount;
-
-    /// <summary>The character's animator: "Create" is on while making.</summary>
-    public Animator PlayerAnim => Figure.PlayerAnim;
-
-    /// <summary>The topic-card panel, hidden when a run starts.</summary>
-    public GameObject CreatePanel => CardPanel.Panel;
-
-    /// <summary>The header shown during a run: time bar, time text, skip button.</summary>
-    public GameObject CreatingHeader => MakingHeader.Header;
-
-    /// <summary>The time bar's fill: elapsed / making time.</summary>
-    public Image TimeBar => MakingHeader.TimeBar;
-
-    /// <summary>Remaining time, minutes and seconds.</summary>
-    public Text TimeText => MakingHeader.TimeText;
-
-    /// <summary>Note effect templates: [0] normal, [1] during bonus time.</summary>
-    public IReadOnlyList<GameObject> EffectObj => Figure.Notes;
-
-    /// <summary>Where a note effect starts (the character's hands).</summary>
-    public Transform HandPos => Figure.HandPos;
-
-    /// <summary>The completion panel (titles and release).</summary>
-    public GameObject CompletePanel => Completion.Panel;
-
-    /// <summary>The roulette's stop button, disabled for the first moment of the completion panel.</summary>
-    public Button StopBtnCompone => Completion.Titles.StopButton;
-
-    /// <summary>The footer's make button and its label.</summary>
-    public Image CreateBtn => MakingHeader.MakeBtn;
-
-    public Text CreateBtnText => MakingHeader.MakeBtnText;
-
-    /// <summary>The time bar's rectangle.</summary>
-    public RectTransform TimeBarTransform => MakingHeader.TimeBarTransform;
-
-    public Button SkipBtn => MakingHeader.SkipBtn;
-
-    public Text SkipText => MakingHeader.SkipText;
-
-    public DiaCostTextCtrl SkipDiaCostText => MakingHeader.SkipCost;
-
-    /// <summary>The badge on the make button, shown while no run is in progress.</summary>
-    public GameObject compBadge => MakingHeader.MakeBadge;
 
     private void StartRun() => SetTapCreateSpd();
 
     /// <summary>Seconds one tap adds, by making-speed index (rows) and bonus time (columns).</summary>
-    public void SetTapCreateSpd()
-    {
-        TapCreateSpeed =
-        [
-            [0.1f, 0.5f], [0.1f, 0.5f], [0.1f, 0.5f], [0.15f, 0.9f], [0.15f, 1.3f],
-            [0.2f, 2f], [0.5f, 3f], [0.5f, 5f], [0.5f, 5f],
-        ];
-        TapCreateSpeedHalf =
-        [
-            [0.1f, 0.5f], [0.1f, 0.5f], [0.1f, 0.5f], [0.1f, 0.7f], [0.15f, 0.9f],
-            [0.15f, 1.3f], [0.2f, 2f], [0.3f, 3f], [0.3f, 3f],
-        ];
-    }
+    public void SetTapCreateSpd() => _taps.Fill();
 
     /// <summary>Starts making the chosen work (also the resume of a run that was in progress).</summary>
     public void StartCreate()
@@ -114,9 +37,7 @@ public sealed partial class CreateManager
         CreatePanel.SetActive(false);
 
         // Elapsed time is kept: 0 after a completion, the restored progress after a resume.
-        BonusFlagNum = 0;
-        CreatingFlag = true;
-        CREATE_EFFECT_SPAN = 1f;
+        _run.Begin();
 
         var canSkip = gdm.CreateLevelNum >= 1f;
         SkipBtn.GameObject.SetActive(canSkip);
@@ -144,33 +65,20 @@ public sealed partial class CreateManager
         Log.Debug($"Run started: {Fmt(gdm.CreateTimeNum)} s to make, {Fmt(TimeDelta)} s done, speed index {TapCreateSpeedID}.");
     }
 
-    // Long runs bring the coffee item; the longest show an interstitial at every start, the middling
-    // ones at every second start.
+    // Long runs bring the coffee item, and some an interstitial.
     private void RequestRunAds(float createTime)
     {
-        if (createTime < 60f)
+        var (coffee, interstitial) = _run.StartOffers(createTime);
+        if (coffee)
         {
-            return;
+            Log.Debug("Coffee item requested for a long run.");
+            CoffeeManager.Required.CreateCoffeeObj();
         }
-        Log.Debug("Coffee item requested for a long run.");
-        CoffeeManager.Required.CreateCoffeeObj();
-        if (createTime >= 180f)
+        if (interstitial)
         {
-            ShowRunInterstitial();
-            return;
+            Log.Debug("Interstitial shown at the start of a run.");
+            InsteManager.Required.ShowInste();
         }
-        CreateInsteCount++;
-        if (CreateInsteCount >= 2)
-        {
-            CreateInsteCount = 0;
-            ShowRunInterstitial();
-        }
-    }
-
-    private static void ShowRunInterstitial()
-    {
-        Log.Debug("Interstitial shown at the start of a run.");
-        InsteManager.Required.ShowInste();
     }
 
     private void UpdateRun()
@@ -180,15 +88,16 @@ public sealed partial class CreateManager
             return;
         }
         var gdm = GameDataManager.Required;
-        if (TimeDelta >= gdm.CreateTimeNum)
+        var createTime = gdm.CreateTimeNum;
+        if (_run.IsMade(createTime))
         {
             CompleteRun(gdm);
             return;
         }
         var dt = Time.DeltaTime;
         TimeDelta += dt;
-        TimeBar.FillAmount = gdm.CreateTimeNum > 0f ? TimeDelta / gdm.CreateTimeNum : 1f;
-        if (RemainingTimeText(gdm.CreateTimeNum - TimeDelta) is { } shown)
+        TimeBar.FillAmount = _run.Fill(createTime);
+        if (MakingRun.RemainingText(createTime - TimeDelta) is { } shown)
         {
             TimeText.Content = shown;
         }
@@ -203,27 +112,21 @@ public sealed partial class CreateManager
             CreateEffect();
             SeManager.Required.PlayCreateTapSe();
         }
-        if (ShopManager.Required.hasAutoTap && !blocked && RoomHeld(input))
+        if (ShopManager.Required.hasAutoTap && !blocked && RoomHeld(input) && _run.HoldTaps(dt))
         {
-            if (AutoTapTimer > AutoTapGap)
-            {
-                TimeDelta += getTapCreateSpd();
-                CreateEffect();
-                AutoTapTimer = 0f;
-            }
-            else
-            {
-                AutoTapTimer += dt;
-            }
-        }
-
-        CreateEffectDelta += dt;
-        if (CreateEffectDelta >= CREATE_EFFECT_SPAN)
-        {
-            CreateEffectDelta = 0f;
+            TimeDelta += getTapCreateSpd();
             CreateEffect();
         }
-        UpdateBonusClock(dt);
+        if (_run.EffectDue(dt))
+        {
+            CreateEffect();
+        }
+        // Only frames of a running game count: time in the background does not use up bonus time.
+        if (_run.BonusEnds(dt))
+        {
+            ShowBonusFireFx(false);
+            Log.Debug("Bonus time over.");
+        }
     }
 
     // A press on the room (not on a widget), or Space / Enter on the desktop.
@@ -233,33 +136,11 @@ public sealed partial class CreateManager
     private static bool RoomHeld(InputState input) =>
         (input.GetMouseButton(0) && !input.IsOverUi(0)) || input.GetKey(Key.Space) || input.GetKey(Key.Enter);
 
-    /// <summary>
-    /// Remaining time as minutes and seconds ("1:00", "0:09", "60:00"), rounded to the nearest second;
-    /// null when the rounded value does not read back as a whole number.
-    /// </summary>
-    public static string? RemainingTimeText(float remaining)
-    {
-        if (!int.TryParse(remaining.ToString("F0", CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r))
-        {
-            return null;
-        }
-        // The last frame of a run can overshoot by a fraction; never show a negative time.
-        r = Math.Max(0, r);
-        var sec = r % 60;
-        return string.Create(CultureInfo.InvariantCulture, $"{r / 60}{(sec >= 10 ? ":" : ":0")}{sec}");
-    }
-
     /// <summary>Seconds that one tap adds now.</summary>
     public float getTapCreateSpd()
     {
-        var id = Math.Clamp(TapCreateSpeedID, 0, 8);
-        var col = Math.Clamp(BonusFlagNum, 0, 1);
-        var lateRoom = new SaveData(World.Store).ReadCurrentRoom() is 2 or 3;
-        var v = lateRoom ? LastTapCreateSpeed[col] : TapCreateSpeed[id][col];
-        if (ShopManager.Required.hasCompSpdUp)
-        {
-            v = lateRoom ? LastTapCreateSpeedHalf[col] : TapCreateSpeedHalf[id][col];
-        }
+        var room = new SaveData(World.Store).ReadCurrentRoom();
+        var v = _taps.SecondsPerTap(TapCreateSpeedID, BonusFlagNum, room, ShopManager.Required.hasCompSpdUp);
         Log.Debug($"Tap adds {Fmt(v)} s.");
         return v;
     }
@@ -270,12 +151,9 @@ public sealed partial class CreateManager
         SaveCompletedRun();
 
         SetPlayerCreateAnim(false);
-        CreatingFlag = false;
+        _run.Finish();
         CreatingHeader.SetActive(false);
         gdm.ChangeSettingsBtnPos(false);
-        BonusTimeDelta = 0f;
-        TimeDelta = 0f;
-        BonusFlagNum = 0;
 
         // The coffee item is a scene object the rules name: found by its name.
         if (World.Find("CoffeeObj") is { } coffee)

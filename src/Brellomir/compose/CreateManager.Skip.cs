@@ -7,15 +7,8 @@ namespace Brellomir.Compose;
 public sealed partial class CreateManager
 {
     /// <summary>Diamonds a skip costs now: free the first time, then 1 per started 12 minutes left, at most 5.</summary>
-    public int getSkipCost()
-    {
-        if (new SaveData(World.Store).ReadInt(SaveKeys.TotalSkipNum, 0, 0, int.MaxValue) <= 0)
-        {
-            return 0;
-        }
-        var r = (int)MathF.Round(GameDataManager.Required.CreateTimeNum - TimeDelta);
-        return r < 720 ? 1 : Math.Min(5, (r / 720) + 1);
-    }
+    public int getSkipCost() =>
+        MakingRun.SkipCost(new SaveData(World.Store).ReadInt(SaveKeys.TotalSkipNum, 0, 0, int.MaxValue), GameDataManager.Required.CreateTimeNum - TimeDelta);
 
     public void updateSkipCost() => SkipDiaCostText.ShowCost(getSkipCost());
 

@@ -28,28 +28,22 @@ public sealed partial class CreateManager
     public IReadOnlyList<Text> SongTitleText => Completion.Titles.Reels;
 
     /// <summary>First words in Japanese, English and Chinese.</summary>
-    public string[] SONG_TITLE0 = [.. TitleWords(0, LangType.ja)];
-    public string[] SONG_TITLE0_EN = [.. TitleWords(0, LangType.en)];
-    public string[] SONG_TITLE0_ZH = [.. TitleWords(0, LangType.zh)];
+    public string[] SONG_TITLE0 = [.. TitleWords.Of(0, LangType.ja)];
+    public string[] SONG_TITLE0_EN = [.. TitleWords.Of(0, LangType.en)];
+    public string[] SONG_TITLE0_ZH = [.. TitleWords.Of(0, LangType.zh)];
 
     /// <summary>Second words in Japanese, English and Chinese.</summary>
-    public string[] SONG_TITLE1 = [.. TitleWords(1, LangType.ja)];
-    public string[] SONG_TITLE1_EN = [.. TitleWords(1, LangType.en)];
-    public string[] SONG_TITLE1_ZH = [.. TitleWords(1, LangType.zh)];
+    public string[] SONG_TITLE1 = [.. TitleWords.Of(1, LangType.ja)];
+    public string[] SONG_TITLE1_EN = [.. TitleWords.Of(1, LangType.en)];
+    public string[] SONG_TITLE1_ZH = [.. TitleWords.Of(1, LangType.zh)];
+
+    private Coroutine? _rouletteCol;
 
     /// <summary>Reel 0 stopped, reel 1 stopped.</summary>
-    public bool[] SongTitleDecisinonFlag = [false, false];
+    public bool[] SongTitleDecisinonFlag { get => _roulette.Decided; set => _roulette.Decided = value; }
 
     /// <summary>The roulette's stop button.</summary>
     public GameObject StopBtn => Completion.Titles.StopBtn;
-
-    // Word lists per reel and language ([reel][language]), read once from the text folder.
-    private static readonly Lazy<string[][][]> TitleWordTable = new(LoadTitleWords);
-
-    private Coroutine? _roulette;
-
-    /// <summary>Where the title words live: columns reel, index, ja, en, zh.</summary>
-    public static string TitleWordsPath => LangTable.TextFile("titles.tsv");
 
     /// <summary>A first word from the current language's list.</summary>
     public string GetRandomSongTitle0() => RandomWord(TitleList(0));
@@ -60,11 +54,11 @@ public sealed partial class CreateManager
     /// <summary>Starts the roulette: the jingle, then reel 0 flickers until stopped, then reel 1.</summary>
     public void RouletteSongTitle()
     {
-        if (_roulette is not null)
+        if (_rouletteCol is not null)
         {
-            StopCoroutine(_roulette);
+            StopCoroutine(_rouletteCol);
         }
-        _roulette = StartCoroutine(RouletteSongTitleCol());
+        _rouletteCol = StartCoroutine(RouletteSongTitleCol());
         PanelMotion.Open(CompletePanel);
     }
 
@@ -76,17 +70,13 @@ public sealed partial class CreateManager
         se.RouletteSeFlag = true;
         // Each work is named afresh: the heading asks for a name until both reels have stopped.
         SetTitleHeading("NameYourSong");
-        while (!SongTitleDecisinonFlag[0])
+        // Reel 0 flickers until it is stopped, then reel 1; the second reel keeps its word meanwhile.
+        while (_roulette.Flicker(reel => reel == 0 ? GetRandomSongTitle0() : GetRandomSongTitle1()) is var reel and >= 0)
         {
-            SetReel(0, GetRandomSongTitle0());
+            ShowReel(reel);
             yield return new WaitForSeconds(RouletteFlickerSeconds);
         }
-        while (!SongTitleDecisinonFlag[1])
-        {
-            SetReel(1, GetRandomSongTitle1());
-            yield return new WaitForSeconds(RouletteFlickerSeconds);
-        }
-        _roulette = null;
+        _rouletteCol = null;
     }
 
     /// <summary>The stop button: stops reel 0, then reel 1; after that it only clicks.</summary>
@@ -94,15 +84,14 @@ public sealed partial class CreateManager
     {
         var se = SeManager.Required;
         se.PlayStopSe();
-        if (!SongTitleDecisinonFlag[0])
+        var stop = _roulette.Stop();
+        if (stop == RouletteStop.FirstWord)
         {
-            SongTitleDecisinonFlag[0] = true;
             PunchReel(0);
-            Log.Debug($"First word: {ReelText(0)}");
+            Log.Debug($"First word: {_roulette.Words[0]}");
         }
-        else if (!SongTitleDecisinonFlag[1])
+        else if (stop == RouletteStop.Decided)
         {
-            SongTitleDecisinonFlag[1] = true;
             PunchReel(1);
             StopBtn.SetActive(false);
             SetTitleHeading("SongName");
@@ -135,74 +124,7 @@ public sealed partial class CreateManager
     /// <summary>
     /// The title made of the two reels: joined directly in Japanese and Chinese, with one blank in English.
     /// </summary>
-    public string GetSongTitle()
-    {
-        var first = ReelText(0);
-        var second = ReelText(1);
-        return CurrentLang == LangType.en ? first + " " + second : first + second;
-    }
-
-    /// <summary>The words of one reel (0 or 1) in a language, in their stored order.</summary>
-    public static IReadOnlyList<string> TitleWords(int reel, LangType lang) =>
-        TitleWordTable.Value[Math.Clamp(reel, 0, 1)][LangTable.Index(lang)];
-
-    /// <summary>
-    /// Reads the title words (columns reel, index, ja, en, zh). A language's list of a reel is its column's
-    /// cells from index 0 down to the first empty one. Throws <see cref="FormatException"/> naming the line.
-    /// </summary>
-    public static string[][][] ParseTitleWords(IEnumerable<string> lines, string source = "titles.tsv")
-    {
-        ArgumentNullException.ThrowIfNull(lines);
-        var words = new List<string>[2][];
-        var ended = new bool[2][];
-        for (var r = 0; r < 2; r++)
-        {
-            words[r] = [new(), new(), new()];
-            ended[r] = new bool[3];
-        }
-        var next = new int[2];
-        var lineNo = 0;
-        foreach (var line in lines)
-        {
-            lineNo++;
-            if (lineNo == 1)
-            {
-                if (line != "reel\tindex\tja\ten\tzh")
-                {
-                    throw new FormatException($"{source}:1: the header must be 'reel, index, ja, en, zh' separated by tabs.");
-                }
-                continue;
-            }
-            var cells = line.Split('\t');
-            if (cells.Length != 5)
-            {
-                throw new FormatException($"{source}:{lineNo}: a row needs 5 cells, not {cells.Length}.");
-            }
-            if (cells[0] is not ("0" or "1"))
-            {
-                throw new FormatException($"{source}:{lineNo}: reel '{cells[0]}' should be 0 or 1.");
-            }
-            var reel = cells[0][0] - '0';
-            if (!int.TryParse(cells[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index != next[reel])
-            {
-                throw new FormatException($"{source}:{lineNo}: index '{cells[1]}' should be {next[reel]} (indices of a reel run from 0 in order).");
-            }
-            next[reel]++;
-            for (var lang = 0; lang < 3; lang++)
-            {
-                var word = LangTable.Unescape(cells[2 + lang]);
-                if (word.Length == 0)
-                {
-                    ended[reel][lang] = true;
-                }
-                else if (!ended[reel][lang])
-                {
-                    words[reel][lang].Add(word);
-                }
-            }
-        }
-        return [.. words.Select(reel => reel.Select(list => list.ToArray()).ToArray())];
-    }
+    public string GetSongTitle() => TitleRoulette.Title(_roulette.Words[0], _roulette.Words[1], CurrentLang);
 
     // Space or Enter presses whichever of the title view's buttons is showing.
     private void UpdateTitles()
@@ -251,9 +173,7 @@ public sealed partial class CreateManager
         return count > 0 ? GetInspiName(GameRandom.Current.Range(0, count)) : "";
     }
 
-    private string ReelText(int reel) => SongTitleText[reel].Content;
-
-    private void SetReel(int reel, string word) => SongTitleText[reel].Content = word;
+    private void ShowReel(int reel) => SongTitleText[reel].Content = _roulette.Words[reel];
 
     // The stopped reel gives a small bounce, so the player sees which word has just been taken.
     private void PunchReel(int reel)
@@ -268,18 +188,5 @@ public sealed partial class CreateManager
     }
 
     private void SetTitleHeading(string key) => Completion.Titles.Heading.Content = LangText(key);
-
-    private static string[][][] LoadTitleWords()
-    {
-        try
-        {
-            return ParseTitleWords(File.ReadAllLines(TitleWordsPath), TitleWordsPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-            Log.Error($"Title words could not be read: {e.Message}");
-            return [[[], [], []], [[], [], []]];
-        }
-    }
 }
 #pragma warning restore IDE1006, CA1707

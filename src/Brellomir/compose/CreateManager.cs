@@ -12,6 +12,11 @@ namespace Brellomir.Compose;
 #pragma warning disable IDE1006 // field names are shared with the rest of the game's code
 public sealed partial class CreateManager : Manager<CreateManager>
 {
+    private readonly MakingRun _run = new();
+    private readonly TapSpeeds _taps = new();
+    private readonly TopicHand _hand = new();
+    private readonly TitleRoulette _roulette = new();
+    private readonly ReleasePricing _pricing = new();
     private CardPanelView? _cardPanel;
     private MakingHeaderView? _makingHeader;
     private PlayerFigureView? _figure;
@@ -19,11 +24,20 @@ public sealed partial class CreateManager : Manager<CreateManager>
     private SalesFooterView? _salesFooter;
     private OldSongRows? _pastWorks;
 
-    /// <summary>Making-speed index, 0 to 8, set from the create level when a making time is fixed.</summary>
-    public int TapCreateSpeedID;
+    /// <summary>The making run's clock: elapsed time, note effects, hold-to-tap, bonus time.</summary>
+    public MakingRun Run => _run;
 
-    /// <summary>True while a run is in progress.</summary>
-    public bool CreatingFlag;
+    /// <summary>Seconds one tap adds.</summary>
+    public TapSpeeds Taps => _taps;
+
+    /// <summary>The hand of topic cards and the choice of two.</summary>
+    public TopicHand Hand => _hand;
+
+    /// <summary>The two reels of the title roulette.</summary>
+    public TitleRoulette Roulette => _roulette;
+
+    /// <summary>The release's prices and copies.</summary>
+    public ReleasePricing Pricing => _pricing;
 
     /// <summary>The card panel (hand, choice, confirmation).</summary>
     public CardPanelView CardPanel { get => _cardPanel ?? throw Unbuilt("card panel"); set => _cardPanel = value; }

@@ -16,8 +16,8 @@ public sealed class TitleRouletteTests
         var g = ReleaseGame.Boot(lang: code).Finish();
         var reel0 = g.Create.SongTitleText[0]!;
         var reel1 = g.Create.SongTitleText[1]!;
-        var firstWords = CreateManager.TitleWords(0, lang);
-        var secondWords = CreateManager.TitleWords(1, lang);
+        var firstWords = TitleWords.Of(0, lang);
+        var secondWords = TitleWords.Of(1, lang);
         Assert.True(g.Se.RouletteSeFlag);
         Assert.Equal(g.Data.GetMultiLang("NameYourSong"), g.Game.Text(ReleaseGame.Heading));
 
@@ -149,14 +149,14 @@ public sealed class TitleRouletteTests
         ];
         foreach (var (reel, lang, count, first, last) in lists)
         {
-            var words = CreateManager.TitleWords(reel, lang);
+            var words = TitleWords.Of(reel, lang);
             Assert.Equal(count, words.Count);
             Assert.Equal(first, words[0]);
             Assert.Equal(last, words[^1]);
             Assert.DoesNotContain("", words);
         }
-        Assert.Equal(16, CreateManager.TitleWords(0, LangType.en).ToList().IndexOf("Metal Gear"));
-        Assert.Equal(12, CreateManager.TitleWords(1, LangType.en).ToList().IndexOf("Party"));
+        Assert.Equal(16, TitleWords.Of(0, LangType.en).ToList().IndexOf("Metal Gear"));
+        Assert.Equal(12, TitleWords.Of(1, LangType.en).ToList().IndexOf("Party"));
     }
 
     [Theory]
@@ -166,7 +166,7 @@ public sealed class TitleRouletteTests
     [InlineData("reel\tindex\tja\ten\tzh\n0\t0\ta\tb\tc\n0\t2\ta\tb\tc\n", ":3: index '2' should be 1")]
     public void ABrokenWordFileIsRefusedNamingTheLine(string content, string expected)
     {
-        var e = Assert.Throws<FormatException>(() => CreateManager.ParseTitleWords(content.TrimEnd('\n').Split('\n'), "t.tsv"));
+        var e = Assert.Throws<FormatException>(() => TitleWords.Parse(content.TrimEnd('\n').Split('\n'), "t.tsv"));
         Assert.Contains("t.tsv" + expected, e.Message, StringComparison.Ordinal);
     }
 
@@ -182,7 +182,7 @@ public sealed class TitleRouletteTests
             "1\t0\tか\tX\\nY\t丙",
         ];
 
-        var words = CreateManager.ParseTitleWords(lines);
+        var words = TitleWords.Parse(lines);
 
         Assert.Equal(["あ", "い", "う"], words[0][(int)LangType.ja]);
         Assert.Equal(["A"], words[0][(int)LangType.en]);

@@ -19,7 +19,7 @@ public sealed class RunFlowTests
     [InlineData(-0.7f, "0:00")]
     public void RemainingTimeShowsMinutesAndSecondsRoundedToTheNearestSecond(float remaining, string shown)
     {
-        Assert.Equal(shown, CreateManager.RemainingTimeText(remaining));
+        Assert.Equal(shown, MakingRun.RemainingText(remaining));
     }
 
     [Fact]
