@@ -1,4 +1,4 @@
-using Brellomir.Platform.Engine;
+using Brellomir.Core;
 using Brellomir.Sales;
 
 namespace Brellomir.Compose;
@@ -6,14 +6,16 @@ namespace Brellomir.Compose;
 /// <summary>Builds the making flow's panels, header and figures and hands their views to the create manager.</summary>
 public static class ComposeSceneBuilder
 {
-    public static void Build(CreateManager create, ComposeSceneParts parts)
+    public static void Build(CreateManager create, MainSceneParts parts)
     {
-        var makeBtn = parts.MakeBtn.GetComponent<Button>()
-            ?? throw new InvalidOperationException("The footer's make button has no button; the card panel cannot open.");
-        create.CardPanel = CardPanelBuilder.Build(parts.Panels, makeBtn, create);
-        create.MakingHeader = MakingHeaderBuilder.Build(parts.Header, parts.MakeBtn, create);
-        create.Figure = PlayerFigureBuilder.Build(parts);
-        create.Completion = CompletePanelBuilder.Build(parts.Panels, create);
-        create.SalesFooter = SalesRowBuilder.Build(parts.Footer, parts.SalesContainer);
+        ArgumentNullException.ThrowIfNull(create);
+        ArgumentNullException.ThrowIfNull(parts);
+        var panels = parts.Panels.Transform;
+        var makeBtn = parts.Footer.MakeBtn;
+        create.CardPanel = CardPanelBuilder.Build(panels, makeBtn.Button, create);
+        create.MakingHeader = MakingHeaderBuilder.Build(parts.Header.Root, makeBtn, create);
+        create.Figure = PlayerFigureBuilder.Build(parts.Room, parts.Player, parts.Cat);
+        create.Completion = CompletePanelBuilder.Build(panels, create);
+        create.SalesFooter = SalesRowBuilder.Build(parts.Footer.Root, parts.Footer.SalesPanelContainer);
     }
 }

@@ -15,7 +15,7 @@ namespace Brellomir.Compose;
 public static class MakingHeaderBuilder
 {
     /// <summary>Builds the making header (hidden) inside the main header and takes over the make button.</summary>
-    public static MakingHeaderView Build(GameObject header, GameObject makeBtn, CreateManager create)
+    public static MakingHeaderView Build(GameObject header, FooterButton makeBtn, CreateManager create)
     {
         var bar = Fill(header.Transform, "CreatingHeader");
         AddImage(bar, Art("making_header", Sprite.FromSvg("header_band")));
@@ -64,9 +64,9 @@ public static class MakingHeaderBuilder
             SkipBtn: skipBtn,
             SkipText: skipText,
             SkipCost: costCtrl,
-            MakeBtn: makeBtn.GetComponent<Image>() ?? throw Missing("the make button's picture"),
-            MakeBtnText: makeBtn.Find("Label")?.GetComponent<Text>() ?? throw Missing("the make button's label"),
-            MakeBadge: makeBtn.Find("Badge") ?? throw Missing("the make button's badge"));
+            MakeBtn: makeBtn.Button.TargetGraphic as Image ?? throw Missing("the make button's picture"),
+            MakeBtnText: makeBtn.Label,
+            MakeBadge: makeBtn.Badge);
     }
 
     private static Sprite Art(string name, Sprite standIn) => Sprite.FromSvgOr(name, standIn);

@@ -3,6 +3,7 @@ using Brellomir.Core.Ui;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Engine.Animation;
+using Brellomir.Room;
 using static Brellomir.Core.Ui.Palette;
 
 namespace Brellomir.Compose;
@@ -20,11 +21,10 @@ public static class PlayerFigureBuilder
     private const float CatFramesPerSecond = 4f;
 
     /// <summary>Dresses the character and the cat of the room and makes the note and fire pieces.</summary>
-    public static PlayerFigureView Build(ComposeSceneParts parts)
+    public static PlayerFigureView Build(GameObject room, GameObject player, GameObject cat)
     {
-        var (room, cat) = (parts.Room, parts.Cat);
         var notes = BuildNotes(room);
-        var (anim, hand, fire, fireFace) = BuildPlayer(parts.Player, parts.PlayerFeet, parts.PlayerStandFeet);
+        var (anim, hand, fire, fireFace) = BuildPlayer(player, RoomLayout.PlayerFeet, RoomLayout.PlayerStandFeet);
         var fireCat = BuildCat(room, cat);
         return new PlayerFigureView(
             PlayerAnim: anim,

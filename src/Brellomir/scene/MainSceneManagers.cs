@@ -58,9 +58,7 @@ public static class MainSceneManagers
         settings.Close.OnClick.AddListener(gdm.HideSettingPanel);
         settings.OpenFolder.OnClick.AddListener(() => OpenSaveFolder(world));
 
-        ComposeSceneBuilder.Build(create, new ComposeSceneParts(
-            panels.Transform, parts.Header.Root, parts.Footer.Root, parts.Footer.MakeBtn.Button.GameObject, parts.Footer.SalesPanelContainer,
-            parts.Room, parts.Player, parts.Cat, RoomLayout.PlayerFeet, RoomLayout.PlayerStandFeet));
+        ComposeSceneBuilder.Build(create, parts);
         var pastWorks = OldSongPanelBuilder.Build(panels.Transform, parts.Footer.OldSongBtn.Button, gdm);
         gdm.OldSongPanel = pastWorks;
         create.PastWorks = new OldSongRows(pastWorks.List);
