@@ -12,21 +12,19 @@ namespace Brellomir.Compose;
 #pragma warning disable IDE1006 // field names are shared with the rest of the game's code
 public sealed partial class CreateManager
 {
+    private readonly TimeAwayClock _away = new();
+
     /// <summary>When the game last went to the background during a run.</summary>
-    public DateTimeOffset OutTime;
+    public DateTimeOffset OutTime { get => _away.OutTime; set => _away.OutTime = value; }
 
     /// <summary>True from scene start until the game first goes to the background.</summary>
-    public bool StartFlag = true;
+    public bool StartFlag { get => _away.StartFlag; set => _away.StartFlag = value; }
 
     // Topic ids run from 0 to 54; a damaged saved topic is pulled into that range.
     private const int LastTopicId = 54;
 
     // Longest piece of an unreadable saved value quoted in the log.
     private const int QuotedValueLength = 40;
-
-    // True from leaving during a run until coming back. The progress written on leaving must stand until
-    // then: writing it again with a later moment would throw the time away out.
-    private bool _awayDuringRun;
 
     // The periodic flush this manager writes its progress before (one per world).
     private PeriodicFlush? _progressFlush;
@@ -97,8 +95,7 @@ public sealed partial class CreateManager
     // time the game was closed.
     private void StartTimeAway()
     {
-        StartFlag = true;
-        _awayDuringRun = false;
+        _away.SceneStarted();
         var store = World.Store;
         var save = new SaveData(store);
         TimeDelta = save.ReadFloat(SaveKeys.TimeDelta, 0f, 0f, float.MaxValue);
@@ -138,23 +135,16 @@ public sealed partial class CreateManager
             }
             return;
         }
-        // A return without a departure (the platform may report one right after start) credits nothing:
-        // a cold start has counted the time away already.
-        if (!_awayDuringRun)
-        {
-            return;
-        }
-        _awayDuringRun = false;
-        if (!CreatingFlag || TutorialRunning)
-        {
-            return;
-        }
+        // A return without a departure credits nothing: a cold start has counted the time away already.
         var now = World.Clock.Now;
+        if (_away.Return(now) is not { } away || !CreatingFlag || TutorialRunning)
+        {
+            return;
+        }
         if (now < OutTime)
         {
             Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The clock went back {(OutTime - now).TotalSeconds:F0} s while the game was away; no time is credited."));
         }
-        var away = RunClock.SecondsAway(OutTime, now);
         TimeDelta += away;
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Back after {away:F1} s away: {TimeDelta:F1} of {CurrentCreateTime:F0} s made."));
     }
@@ -163,7 +153,7 @@ public sealed partial class CreateManager
     // store right after. Left while in the background, the progress written on leaving stands.
     private void QuitTimeAway()
     {
-        if (CreatingFlag && !TutorialRunning && !_awayDuringRun)
+        if (CreatingFlag && !TutorialRunning && !_away.AwayDuringRun)
         {
             LeaveDuringRun();
         }
@@ -171,14 +161,12 @@ public sealed partial class CreateManager
 
     private void LeaveDuringRun()
     {
-        if (_awayDuringRun)
+        var now = World.Clock.Now;
+        // Writing the progress again with a later moment would throw the time away out.
+        if (!_away.Leave(now))
         {
             return;
         }
-        var now = World.Clock.Now;
-        OutTime = now;
-        StartFlag = false;
-        _awayDuringRun = true;
         WriteProgress(now);
         var seconds = RunClock.SecondsToDone(CurrentCreateTime, TimeDelta);
         NotificationManager.Required.SetNotification(seconds);
@@ -251,7 +239,7 @@ public sealed partial class CreateManager
             }
             return;
         }
-        if (CreatingFlag && !_awayDuringRun && !TutorialRunning)
+        if (CreatingFlag && !_away.AwayDuringRun && !TutorialRunning)
         {
             WriteProgress(World.Clock.Now);
         }
