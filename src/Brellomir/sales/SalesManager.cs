@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Brellomir.Compose;
@@ -7,14 +6,13 @@ using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Tween;
-using Brellomir.Shop;
 
 namespace Brellomir.Sales;
 
 /// <summary>
 /// The sales run of one released work, on its own panel in the footer. The whole result is saved when the
 /// run starts, so nothing is lost if the game closes; the climbing copies and money are only the show.
-/// Extra sales bought on the panel are in the other file of this class.
+/// The countdown and the climb, and the extra sales bought on the panel, are in the other files of this class.
 /// </summary>
 #pragma warning disable IDE1006, CA1707 // field and operation names are shared with the rest of the game's code
 public sealed partial class SalesManager : Component
@@ -126,93 +124,6 @@ public sealed partial class SalesManager : Component
         store.Save();
     }
 
-    /// <summary>Every run lasts as long as the last entry of the durations.</summary>
-    public float getSalesDuration() => EARNING_SECOND.Length > 0 ? EARNING_SECOND[^1] : 20f;
-
-    /// <summary>The wait after a step: the eased curve's rise from the step before to this one.</summary>
-    public float getWaitTime(int step, int total)
-    {
-        var end = getSalesDuration();
-        return EaseIn(step / (float)total, initTime, end) - EaseIn((step - 1) / (float)total, initTime, end);
-    }
-
-    /// <summary>start + (end − start) × max(pos, 0)^exponent.</summary>
-    public float EaseIn(float pos, float start, float end) => start + ((end - start) * MathF.Pow(Math.Max(pos, 0f), exponent));
-
-    /// <summary>"Sales end in 20Sec" while time is left, empty at the end.</summary>
-    public void updateSecText()
-    {
-        if (SecText is null)
-        {
-            return;
-        }
-        var left = totalDuration - crntDuration;
-        SecText.Content = left <= 0f
-            ? ""
-            : string.Format(CultureInfo.InvariantCulture, "{0} {1}{2}", Lang("SalesEndIn"), left.ToString(CultureInfo.InvariantCulture), Lang("Second"));
-    }
-
-    /// <summary>The countdown, one tick a second.</summary>
-    public IEnumerator CountDown()
-    {
-        const float TickSeconds = 1f;
-        var started = Time.Now;
-        for (var i = 0; i <= totalDuration; i++)
-        {
-            crntDuration = i;
-            updateSecText();
-            if (totalDuration - crntDuration > 0f)
-            {
-                yield return new WaitForSeconds(TickSeconds);
-            }
-            else
-            {
-                break;
-            }
-        }
-        ExtendBtn?.GameObject.SetActive(false);
-        Log.Debug("countdown duration : " + (Time.Now - started).ToString(CultureInfo.InvariantCulture));
-        CountdownIsDone = true;
-    }
-
-    /// <summary>The climb of copies and money: fast at first, slow towards the end.</summary>
-    public IEnumerator ShowEarningCol()
-    {
-        // Once the climb is over the panel waits for the countdown, looking again now and then, and
-        // stays a moment after it ends.
-        const float PollSeconds = 0.2f;
-        const float LingerSeconds = 1f;
-        var steps = totalStep;
-        DPE = totalSales / steps;
-        crntSales = 0f;
-        _shownTotal = 0f;
-        _badgeShown = false;
-        for (var k = 0; k < steps; k++)
-        {
-            crntStep = k;
-            crntSales += DPE;
-            ShowCounter(crntSales);
-            CheckBestRecord();
-            FollowMoney(MathF.Round(crntSales));
-            yield return new WaitForSeconds(getWaitTime(k, steps));
-        }
-        yield return new WaitForSeconds(getWaitTime(steps, steps));
-
-        ShowCounter(totalSales);
-        FollowMoney(MathF.Round(totalSales));
-        CreateManager.Required.PlusOldSongEarning(songID, totalSales, totalMoney);
-        SalesIsDone = true;
-        // Extras bought now would never reach the money shown or the past works: the offer ends with the climb.
-        ExtendBtn?.GameObject.SetActive(false);
-
-        while (!CountdownIsDone)
-        {
-            yield return new WaitForSeconds(PollSeconds);
-        }
-        yield return new WaitForSeconds(LingerSeconds);
-        LeavePanel();
-    }
-
     protected override void Start()
     {
         var gdm = GameDataManager.Required;
@@ -246,90 +157,6 @@ public sealed partial class SalesManager : Component
             rt.AnchoredPosition += new Vector2(-62f, 0f);
         }
         BestRecordText?.Content = Lang("BestRecord");
-    }
-
-    private void CheckBestRecord()
-    {
-        // Only a work with earlier works to beat can set a record; the works released after this one
-        // started selling do not count.
-        if (_badgeShown || songID <= 1 || crntSales <= PreBestEarning)
-        {
-            return;
-        }
-        _badgeShown = true;
-        if (DownUpAnimWrap is null)
-        {
-            return;
-        }
-        // The badge pops in, then bobs for the rest of the run.
-        const float PopSeconds = 0.35f;
-        const float BobSeconds = 0.5f;
-        DownUpAnimWrap.SetActive(true);
-        var caption = BestRecordText ?? DownUpAnimWrap.GetComponentInChildren<Text>();
-        caption?.Content = Lang("BestRecord");
-        var t = DownUpAnimWrap.Transform;
-        var home = t.LocalPosition;
-        t.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-        t.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
-        t.TweenLocalMove(home + new Vector3(0f, 8f, 0f), BobSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(PopSeconds);
-        Log.Debug($"Work #{songID} beats the best of {PreBestEarning.ToString("F1", CultureInfo.InvariantCulture)} copies.");
-    }
-
-    // The in-memory money follows the whole copies shown, at this work's own price.
-    private void FollowMoney(float shown)
-    {
-        var gdm = GameDataManager.Required;
-        var added = unitPrice * (shown - _shownTotal);
-        _shownTotal = shown;
-        if (added != 0f)
-        {
-            gdm.MoneyNum += added;
-            gdm.SetDispMoney(gdm.MoneyNum);
-        }
-        ShopManager.Required.CheckRoomBadge();
-        ShowMoneyLine();
-    }
-
-    private void ShowCounter(float copies)
-    {
-        if (SongEarningText is null)
-        {
-            return;
-        }
-        var rounded = MathF.Round(copies);
-        var text = string.Format(CultureInfo.InvariantCulture, Lang("SalesXNum"), GameDataManager.Required.getNumStrFull(rounded));
-        if (text == SongEarningText.Content)
-        {
-            return;
-        }
-        SongEarningText.Content = text;
-        Tick();
-    }
-
-    // A small bump of the counter each time it changes; never on top of a running one or of the flash,
-    // which has its own bigger punch.
-    private void Tick()
-    {
-        if (SongEarningText is null || _tick is { IsActive: true } || earningTextSeq is { IsActive: true } || crntSales <= 0f)
-        {
-            return;
-        }
-        const float BumpSeconds = 0.14f;
-        var t = SongEarningText.Transform;
-        t.LocalScale = Vector3.One;
-        _tick = t.TweenPunchScale(new Vector3(0.06f, 0.06f, 0f), BumpSeconds, 1, 0.5f);
-    }
-
-    private void ShowMoneyLine()
-    {
-        if (SongMoneyText is null)
-        {
-            return;
-        }
-        var gdm = GameDataManager.Required;
-        var isJa = gdm.CrntLangType == LangType.ja;
-        var amount = "+" + gdm.getNumStrFull(ShownMoney) + Lang("MoneyUnit");
-        SongMoneyText.setText(amount, !isJa, false);
     }
 
     private void WireButtons()
