@@ -75,6 +75,9 @@ public sealed partial class CreateManager
     /// <summary>Steps of a sales run's climb.</summary>
     public int totalStep = 100;
 
+    /// <summary>The power of the easing curve of a sales run's climb.</summary>
+    public float exponent = 2f;
+
     /// <summary>Shows the finished work's data: title, grade with its stamp, and the ways to release.</summary>
     public void ShowSongData0()
     {

@@ -56,8 +56,8 @@ public sealed partial class SalesManager : Component
     public bool CountdownIsDone;
     public bool SalesIsDone;
 
-    /// <summary>The power of the climb's easing curve.</summary>
-    public float exponent = 2f;
+    /// <summary>The power of the climb's easing curve (a setting of the create manager).</summary>
+    public float exponent => CreateManager.Required.exponent;
 
     /// <summary>The unit price of this work's release, fixed when the run starts: a later release or the
     /// card panel changes the price in force, never what this work sells at.</summary>
