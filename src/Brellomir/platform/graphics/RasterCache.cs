@@ -80,6 +80,16 @@ public sealed class RasterCache
         return job.IsCompletedSuccessfully ? job.Result : null;
     }
 
+    /// <summary>True while the raster of the picture at this size is being made (false once made or failed).</summary>
+    public bool IsPending(string svgPath, int width, int height)
+    {
+        var key = MakeKey(svgPath, width, height);
+        lock (_gate)
+        {
+            return _entries.TryGetValue(key, out var job) && !job.IsCompleted;
+        }
+    }
+
     /// <summary>The raster, made on the calling thread if nobody started it (for screenshots and tests).</summary>
     /// <exception cref="FileNotFoundException">The picture is missing.</exception>
     /// <exception cref="InvalidDataException">The picture cannot be read.</exception>

@@ -59,10 +59,21 @@ public sealed class SceneRenderer
     /// <summary>Quads added by the last <see cref="Build"/>.</summary>
     public int LastCommandCount { get; private set; }
 
+    /// <summary>
+    /// True when the last <see cref="Build"/> had every picture at its own size: none was left out or
+    /// stretched from an older raster while its raster is still being made.
+    /// </summary>
+    public bool LastBuildComplete { get; private set; }
+
     /// <summary>Shape rasters drawn since the start (a steady frame draws none).</summary>
     public int ShapesDrawn => SpriteRasters.ShapesDrawn;
 
     internal SpriteRasters SpriteRasters { get; }
+
+    internal GlyphRasters Glyphs { get; } = new();
+
+    /// <summary>Frames built so far.</summary>
+    internal int Frame { get; private set; }
 
     /// <summary>Appends this frame's quads for <paramref name="world"/> to <paramref name="into"/>.</summary>
     public void Build(GameWorld world, DrawList into)
@@ -71,7 +82,9 @@ public sealed class SceneRenderer
         ArgumentNullException.ThrowIfNull(into);
         var before = into.Count;
         UpdateRasterScale();
+        Frame++;
         SpriteRasters.BeginFrame();
+        Glyphs.BeginFrame();
         SceneCollector.Collect(world, _canvases, _worldItems);
         if (_worldItems.Count > 0 && MainCamera(world) is { } camera)
         {
@@ -85,6 +98,7 @@ public sealed class SceneRenderer
         _canvases.Clear();
         _worldItems.Clear();
         LastCommandCount = into.Count - before;
+        LastBuildComplete = SpriteRasters.Waiting == 0;
     }
 
     /// <summary>The active camera tagged "MainCamera" in this world, else its first active camera.</summary>

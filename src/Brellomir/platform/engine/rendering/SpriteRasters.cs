@@ -36,9 +36,13 @@ internal sealed class SpriteRasters
     /// <summary>Shape rasters drawn so far (for tests and the frame benchmark).</summary>
     public int ShapesDrawn { get; private set; }
 
+    /// <summary>Pictures the current frame drew from an older raster or left out, their raster not made yet.</summary>
+    public int Waiting { get; private set; }
+
     public void BeginFrame()
     {
         _frame++;
+        Waiting = 0;
         if (_frame % KeepShapeFrames == 0)
         {
             SweepShapes();
@@ -130,6 +134,10 @@ internal sealed class SpriteRasters
         {
             _lastPicture[sprite] = image;
             return new SpriteRaster(image);
+        }
+        if (!now && _cache.IsPending(path, pw, ph))
+        {
+            Waiting++;
         }
         return _lastPicture.TryGetValue(sprite, out var last) ? new SpriteRaster(last) : null;
     }

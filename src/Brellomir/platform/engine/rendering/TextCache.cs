@@ -25,8 +25,76 @@ internal struct TextCache
     private float _boxWidth;
     private TextRaster? _raster;
 
+    private TextLayout? _shownLayout;
+    private int _changedAt0;
+    private int _changedAt1;
+    private int _changedAt2;
+
+    private TextLayout? _runLayout;
+    private TextAlign _runAlign;
+    private Color _runColour;
+    private TextOutline? _runOutline;
+    private float _runScale;
+    private float _runBoxWidth;
+    private IReadOnlyList<GlyphQuad>? _run;
+
+    /// <summary>A text whose layout changed this many frames in a row of <see cref="ChangeWindow"/> is drawn glyph by glyph.</summary>
+    public const int ChangesToGlyphs = 3;
+
+    public const int ChangeWindow = 60;
+
+    /// <summary>Frames without a change after which such a text goes back to one raster.</summary>
+    public const int QuietFrames = 180;
+
     /// <summary>How many rasters this text has made (a test sees reuse through it).</summary>
     public int RasterCount { get; private set; }
+
+    /// <summary>
+    /// Notes the layout shown in <paramref name="frame"/>; true when the text changes often enough
+    /// (three changes within a second, until three quiet seconds) to be drawn glyph by glyph.
+    /// </summary>
+    public bool ChangesOften(TextLayout layout, int frame)
+    {
+        if (!ReferenceEquals(layout, _shownLayout))
+        {
+            if (_shownLayout is not null)
+            {
+                _changedAt2 = _changedAt1;
+                _changedAt1 = _changedAt0;
+                _changedAt0 = frame;
+            }
+            _shownLayout = layout;
+        }
+        if (_changedAt2 <= 0)
+        {
+            return false;
+        }
+        var often = _changedAt0 - _changedAt2 <= ChangeWindow;
+        return often && frame - _changedAt0 <= QuietFrames;
+    }
+
+    /// <summary>The glyph quads of a layout at a scale (kept while nothing that shows changes).</summary>
+    public IReadOnlyList<GlyphQuad> Glyphs(GlyphRasters glyphs, FontLibrary fonts, TextLayout layout, TextAlign align, Color colour, TextOutline? outline, float scale, float boxWidth)
+    {
+        if (outline is { Copies: < 1 })
+        {
+            outline = null;
+        }
+        var drawn = outline is null ? Color.White : colour with { A = 1f };
+        if (_run is null || !ReferenceEquals(_runLayout, layout) || _runAlign != align || _runColour != drawn
+            || _runOutline != outline || _runScale != scale || _runBoxWidth != boxWidth)
+        {
+            var s = layout.Style;
+            _run = glyphs.Run(fonts, layout, new TextStyle(s.Font, s.Size, drawn, align, s.Wrap, s.LineSpacing, outline), scale, boxWidth);
+            _runLayout = layout;
+            _runAlign = align;
+            _runColour = drawn;
+            _runOutline = outline;
+            _runScale = scale;
+            _runBoxWidth = boxWidth;
+        }
+        return _run;
+    }
 
     /// <summary>The lines of <paramref name="text"/>; <paramref name="wrapWidth"/> ≤ 0 means no wrapping.</summary>
     public TextLayout Layout(FontLibrary fonts, string text, FontKind font, float size, float spacing, float wrapWidth)

@@ -22,6 +22,12 @@ public sealed class UiPaintContext
 
     public FontLibrary Fonts => _renderer.Fonts;
 
+    /// <summary>Glyph rasters for texts drawn glyph by glyph.</summary>
+    internal GlyphRasters Glyphs => _renderer.Glyphs;
+
+    /// <summary>Frames built so far by the renderer.</summary>
+    internal int Frame => _renderer.Frame;
+
     /// <summary>Raster pixels per canvas px.</summary>
     public float RasterScale => _renderer.RasterScale;
 

@@ -125,6 +125,25 @@ public sealed class Text : Graphic
         {
             return;
         }
+        var tint = TextCache.Tint(Color * LookMultiply, Outline);
+        tint = tint with { A = tint.A * ctx.Alpha * LookAlpha };
+        var overlay = OverlayFor(ctx);
+        // A number that climbs every frame would make a new raster (and texture) every frame; drawn from
+        // glyph rasters it costs a few lookups.
+        if (Cache.ChangesOften(layout, ctx.Frame))
+        {
+            var scale = ctx.RasterScale;
+            foreach (var g in Cache.Glyphs(ctx.Glyphs, ctx.Fonts, layout, LineAlign, Color, Outline, scale, blockWidth))
+            {
+                var quad = new RectF(left + (g.X / scale), top - ((g.Y + g.Image.Height) / scale), g.Image.Width / scale, g.Image.Height / scale);
+                ctx.Draw(g.Image, quad, DrawCommand.FullUv, tint, snapToPixels: true);
+                if (overlay.A > 0f)
+                {
+                    ctx.Draw(RasterVariants.Silhouette(g.Image), quad, DrawCommand.FullUv, overlay, snapToPixels: true);
+                }
+            }
+            return;
+        }
         var raster = Cache.Raster(ctx.Fonts, layout, LineAlign, Color, Outline, ctx.RasterScale, blockWidth);
         if (raster.Image.IsEmpty)
         {
@@ -132,9 +151,7 @@ public sealed class Text : Graphic
         }
         var imageTop = top + raster.OriginY;
         var local = new RectF(left - raster.OriginX, imageTop - raster.Height, raster.Width, raster.Height);
-        var tint = TextCache.Tint(Color * LookMultiply, Outline);
-        ctx.Draw(raster.Image, local, DrawCommand.FullUv, tint with { A = tint.A * ctx.Alpha * LookAlpha }, snapToPixels: true);
-        var overlay = OverlayFor(ctx);
+        ctx.Draw(raster.Image, local, DrawCommand.FullUv, tint, snapToPixels: true);
         if (overlay.A > 0f)
         {
             ctx.Draw(RasterVariants.Silhouette(raster.Image), local, DrawCommand.FullUv, overlay, snapToPixels: true);

@@ -17,8 +17,18 @@ internal static class SoftwarePainter
         var w = (int)(GameWorld.CanvasSize.X * scale);
         var h = (int)(GameWorld.CanvasSize.Y * scale);
         var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var clear = new SKCanvas(bitmap))
+        {
+            clear.Clear(ToSk(background));
+        }
+        PaintOnto(bitmap, list, scale);
+        return bitmap;
+    }
+
+    /// <summary>Paints the list over what the picture already holds.</summary>
+    public static void PaintOnto(SKBitmap bitmap, DrawList list, float scale = 1f)
+    {
         using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(ToSk(background));
         var images = new Dictionary<RasterImage, SKImage>(ReferenceEqualityComparer.Instance);
         try
         {
@@ -56,7 +66,6 @@ internal static class SoftwarePainter
                 image.Dispose();
             }
         }
-        return bitmap;
     }
 
     public static void SavePng(SKBitmap bitmap, string path)
