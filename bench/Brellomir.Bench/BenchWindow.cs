@@ -24,8 +24,17 @@ public static class BenchWindow
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(targetFps);
+        SetTargetFps(targetFps);
         return true;
+    }
+
+    /// <summary>Frames a second raylib paces EndDrawing to; 0 for none.</summary>
+    public static int TargetFps { get; private set; }
+
+    public static void SetTargetFps(int fps)
+    {
+        TargetFps = fps;
+        Raylib.SetTargetFPS(fps);
     }
 
     public static Letterbox CurrentLetterbox() =>

@@ -15,17 +15,12 @@ public sealed class GameFrames : IDisposable
 {
     private readonly WindowInput _input = new();
     private readonly DrawList _list = new();
-    /// <summary>With <see cref="SkipUnchanged"/>, the longest a window goes without being drawn.</summary>
-    public const double RedrawAtLeastSeconds = 0.5;
-
     private static readonly object Seen = new();
 
     // Weak, so the rasters of texts that changed long ago can still be collected.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<RasterImage, object> _uploaded = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private DrawCommand[] _previous = [];
     private long _lastFrameEnd = Stopwatch.GetTimestamp();
-    private double _lastPresent;
 
     public GameFrames(GameWorld world, ManualClock? wallClock, RasterCache rasters)
         : this(world, wallClock, new SceneRenderer(FontLibrary.Shared, rasters))
@@ -40,7 +35,11 @@ public sealed class GameFrames : IDisposable
         Renderer = renderer;
         Textures = new TextureCache();
         Painter = new CanvasPainter(Textures);
+        Canvas = new ComposedCanvas(Painter);
     }
+
+    /// <summary>The kept canvas, as the desktop host keeps it.</summary>
+    public ComposedCanvas Canvas { get; }
 
     public GameWorld World { get; }
 
@@ -68,49 +67,62 @@ public sealed class GameFrames : IDisposable
     public long UploadBytes { get; private set; }
 
     /// <summary>
-    /// Batches raylib flushes for the last frame's list: a new batch starts whenever the texture or the
-    /// scissor changes from one quad to the next.
+    /// Batches the last presented frame painted into the kept canvas: a new batch starts whenever the
+    /// texture or the scissor changes from one quad to the next.
     /// </summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>
-    /// Try-out of a cure for idle CPU: a frame whose draw list equals the last one presented is not drawn
-    /// again (events are still polled and the frame still waits its turn), except every
-    /// <see cref="RedrawAtLeastSeconds"/>. Only for 60 fps runs.
-    /// </summary>
-    public bool SkipUnchanged { get; set; }
-
-    /// <summary>Frames not drawn because nothing changed (with <see cref="SkipUnchanged"/>).</summary>
+    /// <summary>Frames not drawn because nothing changed .</summary>
     public int Skipped { get; private set; }
 
-    public FrameSplit Frame(float dt)
+    public FrameSplit Frame(float dt, IReadOnlyList<PointerSample>? script = null)
     {
-        var t0 = Stopwatch.GetTimestamp();
-        var split = StepAndBuild(dt, out var box);
-        if (SkipUnchanged && SameAsPrevious() && _clock.Elapsed.TotalSeconds - _lastPresent < RedrawAtLeastSeconds)
+        var split = StepAndBuild(dt, script, out var box);
+        var t2 = Stopwatch.GetTimestamp();
+        var now = _clock.Elapsed.TotalSeconds;
+        var bytesBefore = Textures.UploadedBytes;
+        Canvas.TargetFps = BenchWindow.TargetFps;
+        var presented = Canvas.Present(_list, box, SceneRenderer.MainCamera(World)?.BackgroundColor ?? DesktopHost.CanvasColour, DesktopHost.BarColour, now);
+        var t3 = Stopwatch.GetTimestamp();
+        Unchanged = !presented;
+        if (!presented)
         {
+            // As the host does: the window keeps its picture, input is still read, the frame waits its turn.
             Skipped++;
-            Unchanged = true;
-            var t1 = Stopwatch.GetTimestamp();
             Raylib.PollInputEvents();
-            var due = _lastFrameEnd + (Stopwatch.Frequency / DesktopHost.FramesPerSecond);
-            Raylib.WaitTime(Math.Max(0.0, (due - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency));
+            if (BenchWindow.TargetFps > 0)
+            {
+                var due = _lastFrameEnd + (Stopwatch.Frequency / BenchWindow.TargetFps);
+                Raylib.WaitTime(Math.Max(0.0, (due - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency));
+            }
             _lastFrameEnd = Stopwatch.GetTimestamp();
-            return split with { Present = Ms(t1, _lastFrameEnd) };
+            return split with { Present = Ms(t3, _lastFrameEnd) };
         }
-        _lastPresent = _clock.Elapsed.TotalSeconds;
-        var painted = Paint(split, box);
+        Textures.Sweep(now);
+        var t4 = Stopwatch.GetTimestamp();
+        UploadBytes = Textures.UploadedBytes - bytesBefore;
+        Count();
         _lastFrameEnd = Stopwatch.GetTimestamp();
-        return painted;
+        return split with { Paint = Ms(t2, t3), Sweep = Ms(t3, t4) };
     }
 
-    private FrameSplit StepAndBuild(float dt, out Letterbox box)
+    /// <summary>Paints the last frame's list again, whole, without moving the world.</summary>
+    public void RepaintWhole()
+    {
+        Canvas.Invalidate();
+        Canvas.Present(_list, BenchWindow.CurrentLetterbox(), SceneRenderer.MainCamera(World)?.BackgroundColor ?? DesktopHost.CanvasColour, DesktopHost.BarColour, _clock.Elapsed.TotalSeconds);
+    }
+
+    private FrameSplit StepAndBuild(float dt, IReadOnlyList<PointerSample>? script, out Letterbox box)
     {
         var t0 = Stopwatch.GetTimestamp();
         box = BenchWindow.CurrentLetterbox();
         _input.Read(box);
         WallClock?.Advance(TimeSpan.FromSeconds(dt));
-        World.Step(dt, _input.Pointers, _input.Wheel, _input.Ctrl, _input.Keys, _input.Mouse);
+        // A scripted player's touches stand in for the window's pointer (nobody moves the bench's mouse).
+        var pointers = script is { Count: > 0 } ? script : _input.Pointers;
+        var mouse = script is { Count: > 0 } ? script[0].Position : _input.Mouse;
+        World.Step(dt, pointers, _input.Wheel, _input.Ctrl, _input.Keys, mouse);
         var t1 = Stopwatch.GetTimestamp();
 
         Renderer.PixelScale = box.Scale;
@@ -120,57 +132,23 @@ public sealed class GameFrames : IDisposable
         return new FrameSplit(Ms(t0, t1), Ms(t1, t2), 0, 0);
     }
 
-    private bool SameAsPrevious() => _list.Commands.SequenceEqual(_previous);
-
-    private FrameSplit Paint(FrameSplit split, Letterbox box)
+    public void Dispose()
     {
-        var t2 = Stopwatch.GetTimestamp();
-        var now = _clock.Elapsed.TotalSeconds;
-        var bytesBefore = Textures.UploadedBytes;
-        Raylib.BeginDrawing();
-        CanvasPainter.Clear(DesktopHost.BarColour);
-        CanvasPainter.FillCanvas(box, SceneRenderer.MainCamera(World)?.BackgroundColor ?? DesktopHost.CanvasColour);
-        Painter.Paint(_list, box, now);
-        var t3 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        var t4 = Stopwatch.GetTimestamp();
-        Textures.Sweep(now);
-        var t5 = Stopwatch.GetTimestamp();
-
-        UploadBytes = Textures.UploadedBytes - bytesBefore;
-        Count();
-        return split with { Paint = Ms(t2, t3), Present = Ms(t3, t4), Sweep = Ms(t4, t5) };
+        Textures.Dispose();
     }
-
-    public void Dispose() => Textures.Dispose();
 
     private void Count()
     {
         var uploads = 0;
-        var calls = 0;
-        RasterImage? lastImage = null;
-        RectF? lastClip = null;
         foreach (var c in _list.Commands)
         {
-            if (c.Image is null || c.Image.IsEmpty || c.Tint.A <= 0f)
-            {
-                continue;
-            }
-            if (_uploaded.TryAdd(c.Image, Seen))
+            if (c.Image is { IsEmpty: false } && c.Tint.A > 0f && _uploaded.TryAdd(c.Image, Seen))
             {
                 uploads++;
             }
-            if (!ReferenceEquals(c.Image, lastImage) || c.Clip != lastClip || calls == 0)
-            {
-                calls++;
-            }
-            lastImage = c.Image;
-            lastClip = c.Clip;
         }
         Uploads = uploads;
-        DrawCalls = calls;
-        Unchanged = SameAsPrevious();
-        _previous = [.. _list.Commands];
+        DrawCalls = Painter.LastBatchCount;
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

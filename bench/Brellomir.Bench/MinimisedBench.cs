@@ -43,7 +43,7 @@ public static class MinimisedBench
             }
 
             using var game = Child.Start(exe, ["--data-dir", BenchPaths.NewTempFolder("real-d"), "--lang", "ja"], env);
-            if (game.WaitFor(LaunchBench.GameWindowLine, 60) is null)
+            if (game.WaitFor(LaunchBench.WindowLine, 60) is null)
             {
                 report.Detail("the real executable did not open its window: " + string.Join(" | ", game.Seen.Select(l => l.Line)));
                 report.Figure("(d) minimised CPU", "not measured", "≈ 0 %", null);

@@ -15,22 +15,27 @@ public static class Program
 
         scenarios (default: all)
           all         every scenario below, then one summary table
-          busy        (a) busy main-scene frame vs a reference raylib scene, frame cap off
-          idle        (b) CPU of the idle main scene vs a bare raylib window, both at 60 fps
-          launch      (c) process start to first frame: the game vs a bare raylib window child
+          busy        (a) the busiest real state's frame vs a reference raylib scene, frame cap off
+          states      (b) CPU at 60 fps of the idle main screen, a making run and a sales run vs a bare window
+          launch      (c) real executable: start to first and to complete frame vs a bare raylib window
           minimised   (d) CPU of the real executable while minimised (starts openbox)
-          headless    (e) HeadlessHost stepping the busy scene, frames per second
+          headless    (e) the busiest state stepped with no window, frames per second
+          memory      (f) peak RSS of the real executable vs a bare raylib window
+          list        (g) past-works list of 1,000 / 10,000 / 100,000 works painted in a window
 
         options
           --frames N    frames per side in (a) (default 300)
-          --seconds S   seconds per measurement in (b), (d), (e) (default 5, 5, 2)
-          --rounds N    alternating stretches per side in (b) (default 2)
-          --runs N      launches per side in (c) (default 5)
-          --exe PATH    the game's executable for (c) and (d) (default: found next to the bench's build)
+          --seconds S   seconds per stretch in (b) and (d) (default 4, 5)
+          --rounds N    alternating stretches per state in (b) (default 3)
+          --runs N      runs per side in (c) and (f) (default 5, 3)
+          --works LIST  list sizes for (g), comma-separated (default 1000,10000,100000)
+          --exe PATH    the game's executable for (c), (d), (f), (g) (default: found next to the bench's build)
 
-        child modes (started by the bench itself)
-          bare-window [--seconds S]             a bare raylib window at 60 fps
-          game-window --data-dir DIR [--seconds S]   the game started as its executable starts it
+        child mode (started by the bench itself)
+          bare-window [--seconds S]   a bare raylib window at 60 fps
+
+        tool
+          write-save --data-dir DIR [--works N]   writes the bench's save (a player in room 1) into DIR
         """;
 
     public static int Main(string[] args)
@@ -52,9 +57,11 @@ public static class Program
         {
             case "bare-window":
                 return WindowModes.BareWindow(Num("seconds", 0));
-            case "game-window":
-                return WindowModes.GameWindow(options.GetValueOrDefault("data-dir") ?? BenchPaths.NewTempFolder("game"), Num("seconds", 0));
-            case "all" or "busy" or "idle" or "launch" or "minimised" or "headless":
+            case "write-save" when options.GetValueOrDefault("data-dir") is { Length: > 0 } dir:
+                BusyState.WriteSave(dir, (int)Num("works", BusyState.SavedWorks));
+                Console.WriteLine($"bench: the bench's save written to {dir}");
+                return 0;
+            case "all" or "busy" or "states" or "launch" or "minimised" or "headless" or "memory" or "list":
                 break;
             default:
                 Console.Error.WriteLine($"bench: unknown scenario '{scenario}'.");
@@ -70,9 +77,9 @@ public static class Program
         {
             if (all || scenario == "headless")
             {
-                HeadlessBench.Run(report, Num("seconds", 2));
+                HeadlessBench.Run(report);
             }
-            if (all || scenario is "busy" or "idle")
+            if (all || scenario is "busy" or "states" or "list")
             {
                 if (!BenchWindow.Open("Brellomir bench", 0))
                 {
@@ -84,9 +91,13 @@ public static class Program
                     {
                         BusyFrameBench.Run(report, (int)Num("frames", 300));
                     }
-                    if (all || scenario == "idle")
+                    if (all || scenario == "states")
                     {
-                        IdleCpuBench.Run(report, Num("seconds", 5), (int)Num("rounds", 2));
+                        StateCpuBench.Run(report, Num("seconds", 4), (int)Num("rounds", 3));
+                    }
+                    if (all || scenario == "list")
+                    {
+                        ListBench.Run(report, Sizes(options.GetValueOrDefault("works")), exe);
                     }
                 }
                 finally
@@ -97,6 +108,10 @@ public static class Program
             if (all || scenario == "launch")
             {
                 LaunchBench.Run(report, (int)Num("runs", 5), exe);
+            }
+            if (all || scenario == "memory")
+            {
+                MemoryBench.Run(report, (int)Num("runs", 3), 5, exe);
             }
             if (all || scenario == "minimised")
             {
@@ -110,6 +125,11 @@ public static class Program
             BenchPaths.RemoveTempFolders();
         }
     }
+
+    private static int[] Sizes(string? list) =>
+        string.IsNullOrEmpty(list)
+            ? [1000, 10000, 100000]
+            : [.. list.Split(',').Select(s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture))];
 
     private static Dictionary<string, string> Options(string[] args)
     {

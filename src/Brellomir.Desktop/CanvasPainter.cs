@@ -21,9 +21,14 @@ public sealed class CanvasPainter
     /// <summary>Quads drawn in the last <see cref="Paint"/>.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>Batches of the last <see cref="Paint"/>: one more whenever the texture or the scissor changes.</summary>
+    public int LastBatchCount { get; private set; }
+
     public void Paint(DrawList list, Letterbox box, double now)
     {
         var quads = 0;
+        var batches = 0;
+        uint lastTexture = 0;
         // Nothing may spill onto the bars: without a clip of its own a quad is clipped to the canvas.
         var canvas = new RectF(0f, 0f, box.Canvas.X, box.Canvas.Y);
         RectF? activeClip = null;
@@ -46,6 +51,7 @@ public sealed class CanvasPainter
                         Raylib.EndScissorMode();
                     }
                     activeClip = clip;
+                    lastTexture = 0;
                     var (x, y, w, h) = box.CanvasRectToWindowPixels(clip);
                     clipEmpty = w == 0 || h == 0;
                     if (!clipEmpty)
@@ -58,14 +64,19 @@ public sealed class CanvasPainter
                     continue;
                 }
 
-                var texture = _textures.Get(image, now);
+                var slot = _textures.Get(image, now);
+                if (slot.Texture.Id != lastTexture)
+                {
+                    batches++;
+                    lastTexture = slot.Texture.Id;
+                }
                 var uv = command.Uv;
-                var source = new Rectangle(uv.X * image.Width, uv.Y * image.Height, uv.Width * image.Width, uv.Height * image.Height);
+                var source = new Rectangle(slot.X + (uv.X * slot.Width), slot.Y + (uv.Y * slot.Height), uv.Width * slot.Width, uv.Height * slot.Height);
                 var center = box.CanvasToWindow(command.Center);
                 var size = command.Size * box.Scale;
                 var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
                 // Canvas angles turn counter-clockwise with y up; on screen (y down) that is the other way.
-                Raylib.DrawTexturePro(texture, source, dest, size / 2f, -command.Rotation, Premultiplied(command.Tint));
+                Raylib.DrawTexturePro(slot.Texture, source, dest, size / 2f, -command.Rotation, Premultiplied(command.Tint));
                 quads++;
             }
         }
@@ -78,6 +89,7 @@ public sealed class CanvasPainter
             Raylib.EndBlendMode();
         }
         LastQuadCount = quads;
+        LastBatchCount = batches;
     }
 
     /// <summary>The tint with its colour multiplied by its alpha, to match premultiplied pixels.</summary>

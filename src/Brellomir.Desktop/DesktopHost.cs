@@ -40,11 +40,12 @@ public sealed class DesktopHost
     private readonly DrawList _drawList = new();
     private readonly Stopwatch _clock = new();
     private readonly AudioOut _audio = new();
-    private readonly PresentedFrame _presented = new();
     private bool _firstFrameDrawn;
+    private bool _completeFrameDrawn;
     private Task<List<byte[]>?>? _icon;
     private TextureCache? _textures;
     private CanvasPainter? _painter;
+    private ComposedCanvas? _canvas;
     private double _lastFrameAt;
     private double _gameSeconds;
     private int _frames;
@@ -94,6 +95,7 @@ public sealed class DesktopHost
             _world.SetService<Platform.Audio.IAudioOut>(_audio);
             _textures = new TextureCache();
             _painter = new CanvasPainter(_textures);
+            _canvas = new ComposedCanvas(_painter);
             exitCode = Loop();
         }
         catch (Exception e)
@@ -181,31 +183,14 @@ public sealed class DesktopHost
             _renderer.PixelScale = box.Scale;
             _drawList.Clear();
             _renderer.Build(_world, _drawList);
-            if (_presented.IsSameAs(_drawList, box, now))
+            if (!_canvas!.Present(_drawList, box, Background(), BarColour, now))
             {
-                // Nothing on screen changed: repainting it would only heat the machine (software
-                // OpenGL repaints every pixel). Keep the frame rhythm and read input instead.
+                // Nothing on screen changed: presenting it again would only heat the machine. Keep the
+                // frame rhythm and read input instead.
                 WaitRestOfFrame(now);
                 continue;
             }
-            Raylib.BeginDrawing();
-            if (box.OffsetX >= 0.5f || box.OffsetY >= 0.5f)
-            {
-                CanvasPainter.Clear(BarColour);
-                CanvasPainter.FillCanvas(box, Background());
-            }
-            else
-            {
-                CanvasPainter.Clear(Background());
-            }
-            _painter!.Paint(_drawList, box, now);
-            Raylib.EndDrawing();
-            _presented.Remember(_drawList, box, now);
-            if (!_firstFrameDrawn)
-            {
-                _firstFrameDrawn = true;
-                Log.Info("First frame drawn.");
-            }
+            NoteFrameShown();
             _textures!.Sweep(now);
             if (_icon is { IsCompleted: true } icon)
             {
@@ -218,6 +203,22 @@ public sealed class DesktopHost
             Log.Info($"Stopping on {signal}.");
         }
         return 0;
+    }
+
+    // Start-up is timed from outside by these lines: the first frame on screen, and the first one of the
+    // started main scene with every picture in it.
+    private void NoteFrameShown()
+    {
+        if (!_firstFrameDrawn)
+        {
+            _firstFrameDrawn = true;
+            Log.Info("First frame drawn.");
+        }
+        if (!_completeFrameDrawn && _frames >= 2 && _world.SceneName == "Main" && _renderer.LastBuildComplete)
+        {
+            _completeFrameDrawn = true;
+            Log.Info($"Complete frame drawn ({_frames} frames).");
+        }
     }
 
     private void WaitRestOfFrame(double frameStart)
@@ -245,7 +246,7 @@ public sealed class DesktopHost
             return true;
         }
         _minimised = false;
-        _presented.Forget();
+        _canvas?.Invalidate();
         Log.Info("Window restored: the game goes on.");
         _world.ApplicationPause(false);
         // The time away is the game's own business (it reads the wall clock); the frame clock only

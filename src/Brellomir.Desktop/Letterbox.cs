@@ -5,7 +5,7 @@ namespace Brellomir.Desktop;
 
 /// <summary>
 /// Where the fixed canvas sits in a window: scaled by the smaller of the two ratios so all of it shows,
-/// and centred, with bars on the two remaining sides. Window coordinates are pixels from the top-left
+/// and centred (to the whole pixel), with bars on the two remaining sides. Window coordinates are pixels from the top-left
 /// with y down; canvas coordinates have their origin bottom-left with y up.
 /// </summary>
 public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, Vector2 Canvas)
@@ -19,10 +19,11 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
             // A zero-sized window (minimised on some systems): keep the sums finite.
             return new Letterbox(1e-6f, windowWidth / 2f, windowHeight / 2f, canvas);
         }
+        // Whole pixels from the window's corner, so the canvas's pixels are the window's pixels.
         return new Letterbox(
             scale,
-            (windowWidth - (canvas.X * scale)) / 2f,
-            (windowHeight - (canvas.Y * scale)) / 2f,
+            MathF.Floor((windowWidth - (canvas.X * scale)) / 2f),
+            MathF.Floor((windowHeight - (canvas.Y * scale)) / 2f),
             canvas);
     }
 
