@@ -1,3 +1,4 @@
+using Brellomir.Platform;
 using Brellomir.Lang;
 
 namespace Brellomir.Shop;
@@ -7,6 +8,7 @@ namespace Brellomir.Shop;
 /// purchased flag) is made by writing a modified copy back at the same position.
 /// </summary>
 #pragma warning disable IDE1006 // field names are shared with the rest of the game's code
+[SharedInCopies] // its name and description arrays are made once and only read
 public record struct ProductInfo
 {
     public int index;

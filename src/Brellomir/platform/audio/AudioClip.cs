@@ -4,6 +4,7 @@ namespace Brellomir.Platform.Audio;
 /// A sound held in memory as floating-point samples: interleaved by channel, each in -1..1.
 /// Clips are made once and never changed, so they can be shared by any number of plays.
 /// </summary>
+[SharedInCopies]
 public sealed class AudioClip
 {
     /// <summary>The rate every clip of the game uses.</summary>

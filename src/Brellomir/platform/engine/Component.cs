@@ -270,12 +270,17 @@ public abstract class Component : ILifetime
         }
     }
 
-    internal void ResetLifeCycleForCopy()
+    /// <summary>A field-for-field copy for <paramref name="owner"/>, not yet attached and never woken.</summary>
+    internal Component ShallowCopyFor(GameObject owner)
     {
-        Awoken = false;
-        Started = false;
-        StartQueued = false;
-        IsDestroyed = false;
+        var copy = (Component)MemberwiseClone();
+        copy.Awoken = false;
+        copy.Started = false;
+        copy.StartQueued = false;
+        copy.IsDestroyed = false;
+        copy.Failed = false;
+        copy.GameObject = owner;
+        return copy;
     }
 
     /// <summary>Starts a timed sequence; it runs to its first yield at once.</summary>

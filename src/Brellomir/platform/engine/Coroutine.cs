@@ -3,6 +3,7 @@ using System.Collections;
 namespace Brellomir.Platform.Engine;
 
 /// <summary>A running timed sequence: a C# iterator advanced by the world between frames.</summary>
+[NotCopied]
 public sealed class Coroutine
 {
     private readonly Stack<IEnumerator> _stack = new();

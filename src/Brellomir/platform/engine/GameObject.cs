@@ -204,8 +204,10 @@ public sealed class GameObject : ILifetime
     public static T Instantiate<T>(T templateComponent, Transform? parent = null)
         where T : Component
     {
-        var copy = SceneCopier.Copy(templateComponent.GameObject, parent, out var map);
-        return (T)map[templateComponent];
+        SceneCopier.Copy(templateComponent.GameObject, parent, out var scene);
+        return scene.TryGetCopy(templateComponent, out var copy)
+            ? (T)copy
+            : throw new InvalidOperationException($"{typeof(T).Name} on '{templateComponent.GameObject.Transform.Path}' was not copied: it is destroyed.");
     }
 
     internal void MarkDestroyed()

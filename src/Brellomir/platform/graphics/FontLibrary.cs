@@ -8,6 +8,7 @@ namespace Brellomir.Platform.Graphics;
 /// drawn from the next face that has it: primary, then Japanese, Chinese, Latin. Safe to use from
 /// any thread once built: typefaces are immutable and every caller gets its own <see cref="SKFont"/>.
 /// </summary>
+[SharedInCopies]
 public sealed class FontLibrary : IDisposable
 {
     private static readonly Lazy<FontLibrary> SharedLibrary = new(() => new FontLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);

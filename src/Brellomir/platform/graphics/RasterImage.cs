@@ -6,6 +6,7 @@ namespace Brellomir.Platform.Graphics;
 /// multiplied by alpha). Draw it with a premultiplied blend (source × 1 + destination × (1 − source
 /// alpha)); the normal straight-alpha blend would give dark fringes.
 /// </summary>
+[SharedInCopies]
 public sealed class RasterImage
 {
     public RasterImage(int width, int height, byte[] pixels)

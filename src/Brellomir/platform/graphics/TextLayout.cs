@@ -4,6 +4,7 @@ namespace Brellomir.Platform.Graphics;
 /// A text broken into lines and measured, in canvas px at scale 1. The block's top-left corner is
 /// the origin; line i has its baseline at <see cref="Ascent"/> + i × <see cref="LineAdvance"/>.
 /// </summary>
+[SharedInCopies]
 public sealed class TextLayout
 {
     internal TextLayout(TextStyle style, IReadOnlyList<TextLine> lines, float ascent, float descent, float lineHeight)

@@ -7,6 +7,7 @@ namespace Brellomir.Platform.Graphics;
 /// the canvas, put the image's top-left corner at (x − OriginX, y − OriginY), sized
 /// <see cref="Width"/> × <see cref="Height"/> canvas px. The origin falls on a whole pixel of the image.
 /// </summary>
+[SharedInCopies]
 public sealed record TextRaster(RasterImage Image, float OriginX, float OriginY, float Scale)
 {
     /// <summary>Image width in canvas px.</summary>

@@ -7,6 +7,7 @@ namespace Brellomir.Platform.Tween;
 /// before the tween starts. Once completed or killed a tween is inactive for good.
 /// OnKill fires whenever a tween stops being active, after OnComplete when it completed.
 /// </summary>
+[NotCopied]
 public abstract class Tween
 {
     private readonly TweenTimeline _timeline;

@@ -46,6 +46,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Scratch value of the running state's clip (what it must put back on exit); cleared on each entry.</summary>
+    [field: NotCopied]
     public object? ClipMemory { get; set; }
 
     /// <summary>The transform's values when the current state began.</summary>

@@ -4,7 +4,7 @@ namespace Brellomir.Platform.Engine.Animation;
 /// A move from one state (or from any state) to another. It fires when every bool condition holds, every
 /// trigger it names is set and, with an exit time, the state has played that far; firing uses up its triggers.
 /// </summary>
-public sealed class AnimatorTransition
+public sealed class AnimatorTransition : ISceneCopyable
 {
     // Frame times add up with rounding; a state that has played to within this of its mark counts as there.
     private const float TimeTolerance = 1e-4f;
@@ -47,6 +47,15 @@ public sealed class AnimatorTransition
     {
         ExitTime = Math.Max(0f, passes);
         return this;
+    }
+
+    /// <summary>A copied animator gets its own transitions, so conditions added to one never reach the other.</summary>
+    object ISceneCopyable.CopyForScene(SceneCopy copy)
+    {
+        var t = new AnimatorTransition(From, To) { ExitTime = ExitTime };
+        t._bools.AddRange(_bools);
+        t._triggers.AddRange(_triggers);
+        return t;
     }
 
     internal bool Holds(Animator animator, float stateTime, float clipLength)

@@ -4,6 +4,7 @@ namespace Brellomir.Platform.Engine.Animation;
 /// What an animator state plays: a recipe written in code. One clip may serve many animators, so anything
 /// it needs per object comes from the animator it is given.
 /// </summary>
+[SharedInCopies]
 public interface IAnimationClip
 {
     /// <summary>Seconds of one pass; 0 for a clip that only sets a pose.</summary>

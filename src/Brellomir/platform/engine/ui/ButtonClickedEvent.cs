@@ -26,5 +26,5 @@ public sealed class ButtonClickedEvent : ISceneCopyable
     /// <summary>Calls every listener; one that throws is logged and the others still run.</summary>
     public void Invoke() => _listeners.Invoke(static l => l(), "a button click");
 
-    object ISceneCopyable.CopyForScene(IReadOnlyDictionary<object, object> map) => new ButtonClickedEvent(_listeners.CopyFor(map));
+    object ISceneCopyable.CopyForScene(SceneCopy copy) => new ButtonClickedEvent(_listeners.CopyFor(copy));
 }

@@ -49,29 +49,29 @@ internal sealed class ListenerList<T>
         }
     }
 
-    public ListenerList<T> CopyFor(IReadOnlyDictionary<object, object> map)
+    public ListenerList<T> CopyFor(SceneCopy scene)
     {
         var copy = new ListenerList<T>();
         foreach (var listener in _listeners)
         {
-            copy._listeners.Add(Remap(listener, map));
+            copy._listeners.Add(Remap(listener, scene));
         }
         return copy;
     }
 
-    private static T Remap(T listener, IReadOnlyDictionary<object, object> map)
+    private static T Remap(T listener, SceneCopy scene)
     {
         var parts = listener.GetInvocationList();
         if (parts.Length == 1)
         {
-            return listener.Target is { } target && map.TryGetValue(target, out var mapped)
+            return listener.Target is { } target && scene.TryGetCopy(target, out var mapped)
                 ? (T)Delegate.CreateDelegate(typeof(T), mapped, listener.Method)
                 : listener;
         }
         Delegate? combined = null;
         foreach (var part in parts)
         {
-            combined = Delegate.Combine(combined, Remap((T)part, map));
+            combined = Delegate.Combine(combined, Remap((T)part, scene));
         }
         return (T)combined!;
     }

@@ -26,5 +26,5 @@ public sealed class ToggleEvent : ISceneCopyable
     /// <summary>Calls every listener with <paramref name="isOn"/>; one that throws is logged and the others still run.</summary>
     public void Invoke(bool isOn) => _listeners.Invoke(l => l(isOn), "a toggle");
 
-    object ISceneCopyable.CopyForScene(IReadOnlyDictionary<object, object> map) => new ToggleEvent(_listeners.CopyFor(map));
+    object ISceneCopyable.CopyForScene(SceneCopy copy) => new ToggleEvent(_listeners.CopyFor(copy));
 }

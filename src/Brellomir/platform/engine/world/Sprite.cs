@@ -9,6 +9,7 @@ namespace Brellomir.Platform.Engine;
 /// scale) or a generated shape (rasterised at the exact pixel size, so corners stay round). Sprites are
 /// immutable and shared: the same name or style gives the same sprite.
 /// </summary>
+[SharedInCopies]
 public sealed class Sprite
 {
     private static readonly ConcurrentDictionary<string, Sprite> SvgSprites = new(StringComparer.Ordinal);

@@ -1,6 +1,9 @@
+using Brellomir.Platform;
+
 namespace Brellomir.Tests.Platform.Engine.Core;
 
-/// <summary>An ordered record of what happened, shared by the components of one test.</summary>
+/// <summary>An ordered record of what happened, shared by the components of one test (and their copies).</summary>
+[SharedInCopies]
 internal sealed class EventLog
 {
     private readonly List<string> _entries = [];

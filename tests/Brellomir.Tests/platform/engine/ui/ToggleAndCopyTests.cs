@@ -88,7 +88,7 @@ public sealed class ToggleAndCopyTests
         return (toggle, mark);
     }
 
-    private sealed class ClickCounter : Component
+    internal sealed class ClickCounter : Component
     {
         public int Clicks { get; private set; }
 
