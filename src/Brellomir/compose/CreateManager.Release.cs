@@ -268,7 +268,7 @@ public sealed partial class CreateManager
 
     private void ShowCompleteRelease()
     {
-        CancelInvoke(nameof(HideCompleteRelease));
+        CancelInvoke(HideCompleteRelease);
         CompleteRelease.SetActive(true);
         var t = CompleteRelease.Transform;
         World.Tweens.Kill(t.GameObject);

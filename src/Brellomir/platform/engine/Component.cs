@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Brellomir.Platform.Engine;
 
@@ -290,27 +290,38 @@ public abstract class Component : ILifetime
 
     public void StopAllCoroutines() => World.Coroutines.StopAll(this);
 
-    /// <summary>Calls the named parameterless method of this component after a delay in scaled seconds.</summary>
-    public void Invoke(string methodName, float seconds) => World.Invokes.Add(this, methodName, ResolveMethod(methodName), seconds, -1f);
+    /// <summary>
+    /// Calls <paramref name="action"/> after a delay in scaled seconds. The call is known by the name of the
+    /// method written (<c>Invoke(HideBubble, 2f)</c> is "HideBubble"), which is what
+    /// <see cref="CancelInvoke(string)"/> and <see cref="IsInvoking(string)"/> match.
+    /// </summary>
+    public void Invoke(Action action, float seconds, [CallerArgumentExpression(nameof(action))] string name = "") =>
+        World.Invokes.Add(this, CallName(name), action, seconds, -1f);
 
-    public void Invoke(Action action, float seconds) => World.Invokes.Add(this, action.Method.Name, action, seconds, -1f);
-
-    public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
-        World.Invokes.Add(this, methodName, ResolveMethod(methodName), seconds, repeatRate);
+    /// <summary>Calls <paramref name="action"/> after a delay, then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(Action action, float seconds, float repeatRate, [CallerArgumentExpression(nameof(action))] string name = "") =>
+        World.Invokes.Add(this, CallName(name), action, seconds, repeatRate);
 
     public void CancelInvoke() => World.Invokes.Cancel(this, null);
 
+    /// <summary>Cancels the delayed calls of the method with this name.</summary>
     public void CancelInvoke(string methodName) => World.Invokes.Cancel(this, methodName);
+
+    /// <summary>Cancels the delayed calls of this delegate (the same method on the same object).</summary>
+    public void CancelInvoke(Action action) => World.Invokes.Cancel(this, action);
 
     public bool IsInvoking(string methodName) => World.Invokes.IsPending(this, methodName);
 
+    public bool IsInvoking(Action action) => World.Invokes.IsPending(this, action);
+
     public bool IsInvoking() => World.Invokes.IsPending(this, null);
 
-    private Action ResolveMethod(string methodName)
+    // "HideBubble", "this.HideBubble" and "probe.Tick" name the method; anything else (a lambda) keeps its text.
+    private static string CallName(string expression)
     {
-        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new MissingMethodException(GetType().Name, methodName);
-        return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        var dot = expression.LastIndexOf('.');
+        var last = dot < 0 ? expression : expression[(dot + 1)..];
+        return last.Length > 0 && expression.All(ch => char.IsLetterOrDigit(ch) || ch is '_' or '.') ? last : expression;
     }
 
     public T? GetComponent<T>()

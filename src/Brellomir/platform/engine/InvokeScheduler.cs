@@ -1,6 +1,6 @@
 namespace Brellomir.Platform.Engine;
 
-/// <summary>Delayed calls of components (Invoke / InvokeRepeating), in scaled time.</summary>
+/// <summary>Delayed calls of components (Invoke / InvokeRepeating), in scaled time: delegates, each known by its method's name.</summary>
 public sealed class InvokeScheduler
 {
     private readonly List<Entry> _entries = new();
@@ -10,19 +10,20 @@ public sealed class InvokeScheduler
 
     private static int FrameOf(Component owner) => owner.GameObject.World.Time.FrameCount;
 
-    internal void Cancel(Component owner, string? name)
+    internal void Cancel(Component owner, object? nameOrAction)
     {
         foreach (var e in _entries)
         {
-            if (e.Owner == owner && (name is null || e.Name == name))
+            if (e.Owner == owner && e.Matches(nameOrAction))
             {
                 e.Cancelled = true;
             }
         }
     }
 
-    internal bool IsPending(Component owner, string? name) =>
-        _entries.Any(e => !e.Cancelled && e.Owner == owner && (name is null || e.Name == name));
+    /// <summary>Whether a call of the owner is waiting: any (null), by method name, or by delegate.</summary>
+    internal bool IsPending(Component owner, object? nameOrAction) =>
+        _entries.Any(e => !e.Cancelled && e.Owner == owner && e.Matches(nameOrAction));
 
     internal void Tick(float deltaTime)
     {
@@ -84,5 +85,13 @@ public sealed class InvokeScheduler
         public int AddedFrame { get; } = addedFrame;
 
         public bool Cancelled { get; set; }
+
+        public bool Matches(object? nameOrAction) => nameOrAction switch
+        {
+            null => true,
+            string name => Name == name,
+            Action action => Action.Equals(action),
+            _ => false,
+        };
     }
 }

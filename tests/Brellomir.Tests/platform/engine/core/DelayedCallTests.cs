@@ -33,7 +33,7 @@ public sealed class DelayedCallTests
         var waitedFrame = -1;
         if (callFrame == 0)
         {
-            _probe.Invoke(nameof(Probe.Tick), seconds);
+            _probe.Invoke(_probe.Tick, seconds);
         }
         else
         {
@@ -41,7 +41,7 @@ public sealed class DelayedCallTests
             {
                 if (p.Frame == callFrame)
                 {
-                    p.Invoke(nameof(Probe.Tick), seconds);
+                    p.Invoke(p.Tick, seconds);
                     p.Run(WaitThen(seconds, () => waitedFrame = p.Frame));
                 }
             };
@@ -64,7 +64,7 @@ public sealed class DelayedCallTests
         {
             if (p.Frame == 1)
             {
-                p.InvokeRepeating(nameof(Probe.Tick), 0.51f, 0.26f);
+                p.InvokeRepeating(p.Tick, 0.51f, 0.26f);
             }
         };
 
@@ -72,23 +72,34 @@ public sealed class DelayedCallTests
 
         // 0.51 s, 0.77 s, 1.03 s, 1.29 s after frame 1.
         Assert.Equal([32, 48, 63, 79], _probe.TickFrames);
-        Assert.True(_probe.IsInvoking(nameof(Probe.Tick)));
+        Assert.True(_probe.IsInvoking(_probe.Tick));
     }
 
-    [Fact]
-    public void CancellingByNameLeavesTheOtherCalls()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CancellingOneMethodLeavesTheOtherCalls(bool byName)
     {
-        _probe.InvokeRepeating(nameof(Probe.Tick), 0.1f, 0.1f);
-        _probe.Invoke(nameof(Probe.OtherTick), 1f);
+        _probe.InvokeRepeating(_probe.Tick, 0.1f, 0.1f);
+        _probe.Invoke(_probe.OtherTick, 1f);
         _world.Run(10);
         var ticks = _probe.TickFrames.Count;
 
-        _probe.CancelInvoke(nameof(Probe.Tick));
+        if (byName)
+        {
+            _probe.CancelInvoke(nameof(Probe.Tick));
+        }
+        else
+        {
+            _probe.CancelInvoke(_probe.Tick);
+        }
         _world.Run(30);
 
         Assert.Equal(ticks, _probe.TickFrames.Count);
         Assert.False(_probe.IsInvoking(nameof(Probe.Tick)));
+        Assert.False(_probe.IsInvoking(_probe.Tick));
         Assert.True(_probe.IsInvoking(nameof(Probe.OtherTick)));
+        Assert.True(_probe.IsInvoking(_probe.OtherTick));
         _probe.CancelInvoke();
         Assert.False(_probe.IsInvoking());
     }
@@ -105,8 +116,17 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
-    public void AnUnknownMethodNameIsRefusedAtOnce() =>
-        Assert.Throws<MissingMethodException>(() => _probe.Invoke("NoSuchMethod", 1f));
+    public void ACallIsKnownByTheNameOfTheMethodWrittenWhateverItsReceiver()
+    {
+        var p = _probe;
+        _probe.Invoke(p.Tick, 1f);
+        _probe.Invoke(() => p.OtherTick(), 1f);
+
+        Assert.True(_probe.IsInvoking("Tick"));
+        Assert.False(_probe.IsInvoking("p.Tick"));
+        Assert.False(_probe.IsInvoking("OtherTick"));
+        Assert.True(_probe.IsInvoking("() => p.OtherTick()"));
+    }
 
     private static IEnumerator WaitThen(float seconds, Action then)
     {

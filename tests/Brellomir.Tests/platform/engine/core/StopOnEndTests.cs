@@ -27,8 +27,8 @@ public sealed class StopOnEndTests
         var waited = false;
         probe.Run(EveryFrame(() => frames++));
         probe.Run(WaitThen(0.51f, () => waited = true));
-        probe.Invoke(nameof(Probe.Tick), 0.51f);
-        probe.InvokeRepeating(nameof(Probe.OtherTick), 0.05f, 0.05f);
+        probe.Invoke(probe.Tick, 0.51f);
+        probe.InvokeRepeating(probe.OtherTick, 0.05f, 0.05f);
         world.Run(10);
         Assert.Equal(10, frames);
 
