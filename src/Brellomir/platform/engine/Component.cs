@@ -126,13 +126,8 @@ public abstract class Component : ILifetime
         if (!Awoken)
         {
             Awoken = true;
-            try
+            if (!Guarded(nameof(Awake), Awake))
             {
-                Awake();
-            }
-            catch (Exception e)
-            {
-                Fail(nameof(Awake), e);
                 return;
             }
             if (IsDestroyed || !GameObject.ActiveInHierarchy)
@@ -148,13 +143,8 @@ public abstract class Component : ILifetime
 
     private void EnableNow()
     {
-        try
+        if (!Guarded(nameof(OnEnable), OnEnable))
         {
-            OnEnable();
-        }
-        catch (Exception e)
-        {
-            Fail(nameof(OnEnable), e);
             return;
         }
         if (!Started)
@@ -163,17 +153,7 @@ public abstract class Component : ILifetime
         }
     }
 
-    private void DisableNow()
-    {
-        try
-        {
-            OnDisable();
-        }
-        catch (Exception e)
-        {
-            Fail(nameof(OnDisable), e);
-        }
-    }
+    private void DisableNow() => Guarded(nameof(OnDisable), OnDisable);
 
     /// <summary>
     /// The component's code threw from <paramref name="what"/>: says so once, with the object's path, and
@@ -200,16 +180,18 @@ public abstract class Component : ILifetime
         }
     }
 
-    /// <summary>Runs an engine call of this component's code; a throw switches the component off.</summary>
-    internal void Guarded(string what, Action call)
+    /// <summary>Runs an engine call of this component's code; a throw switches the component off (false).</summary>
+    internal bool Guarded(string what, Action call)
     {
         try
         {
             call();
+            return true;
         }
         catch (Exception e)
         {
             Fail(what, e);
+            return false;
         }
     }
 
@@ -234,14 +216,7 @@ public abstract class Component : ILifetime
             return;
         }
         Started = true;
-        try
-        {
-            Start();
-        }
-        catch (Exception e)
-        {
-            Fail(nameof(Start), e);
-        }
+        Guarded(nameof(Start), Start);
     }
 
     internal void RunDestroy()
@@ -259,14 +234,7 @@ public abstract class Component : ILifetime
         IsDestroyed = true;
         if (Awoken)
         {
-            try
-            {
-                OnDestroy();
-            }
-            catch (Exception e)
-            {
-                Fail(nameof(OnDestroy), e);
-            }
+            Guarded(nameof(OnDestroy), OnDestroy);
         }
     }
 
