@@ -42,7 +42,7 @@ public static class ComponentCopiers
             if (!Copiers.TryGetValue(key, out var copier))
             {
                 throw new InvalidOperationException(
-                    $"Cannot copy '{scene.Template.Transform.Path}': {t.Name} on '{copy.GameObject.Transform.Path}' has no copy code. " +
+                    $"Cannot copy '{scene.Template.Transform.Path}': {t.Name} on '{scene.Current?.GameObject.Transform.Path}' has no copy code. " +
                     "Copy code is made at build time for component classes that the generated code can name (not private nested ones) " +
                     "in projects that use the component copy generator.");
             }

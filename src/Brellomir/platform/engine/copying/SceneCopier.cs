@@ -18,14 +18,14 @@ internal static class SceneCopier
     {
         var world = template.World;
         scene = new SceneCopy(template);
-        var copies = new List<Component>();
+        var copies = new List<(Component Original, Component Copy)>();
         var root = CopyTree(template, parent, world, scene, copies);
         try
         {
-            foreach (var c in copies)
+            foreach (var (original, copy) in copies)
             {
-                scene.Current = c;
-                ComponentCopiers.CopyFields(c, scene);
+                scene.Current = original;
+                ComponentCopiers.CopyFields(copy, scene);
             }
         }
         catch
@@ -37,9 +37,9 @@ internal static class SceneCopier
         world.BeginDeferActivation();
         try
         {
-            foreach (var c in copies)
+            foreach (var (_, copy) in copies)
             {
-                c.GameObject.Attach(c);
+                copy.GameObject.Attach(copy);
             }
             return root;
         }
@@ -49,7 +49,7 @@ internal static class SceneCopier
         }
     }
 
-    private static GameObject CopyTree(GameObject src, Transform? parent, GameWorld world, SceneCopy scene, List<Component> copies)
+    private static GameObject CopyTree(GameObject src, Transform? parent, GameWorld world, SceneCopy scene, List<(Component Original, Component Copy)> copies)
     {
         var dst = new GameObject(src.Name, src.Transform is RectTransform, world)
         {
@@ -75,7 +75,7 @@ internal static class SceneCopier
             }
             var copy = c.ShallowCopyFor(dst);
             scene.Add(c, copy);
-            copies.Add(copy);
+            copies.Add((c, copy));
         }
         foreach (var child in src.Transform.Children)
         {

@@ -17,7 +17,7 @@ public sealed class SceneCopy
     /// <summary>The root of the tree being copied.</summary>
     public GameObject Template { get; }
 
-    /// <summary>The component whose fields are being copied (for messages).</summary>
+    /// <summary>The original component whose fields are being copied (for messages).</summary>
     internal Component? Current { get; set; }
 
     internal void Add(object original, object copy) => _map[original] = copy;

@@ -7,6 +7,7 @@ namespace Brellomir.Platform.Engine;
 /// of its component, so a copied component starts from the same (immutable) results and goes its own way
 /// afterwards. Rasters carry no alpha: fades are the quad's tint, so they cost nothing.
 /// </summary>
+[SharedInCopies]
 internal struct TextCache
 {
     private FontLibrary? _fonts;
