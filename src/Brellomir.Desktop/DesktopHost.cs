@@ -50,6 +50,7 @@ public sealed class DesktopHost
     private double _gameSeconds;
     private int _frames;
     private bool _minimised;
+    private bool _stepping;
 
     public DesktopHost(GameWorld world, SceneRenderer renderer, ShutdownSignals signals, DesktopOptions options)
     {
@@ -74,6 +75,7 @@ public sealed class DesktopHost
             Quit();
             return 1;
         }
+        DisplayLoss.Install(SaveAfterDisplayLoss);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // AlwaysRun keeps raylib from blocking inside its event poll while minimised, so this loop can
         // still hear signals and pause the game.
@@ -158,6 +160,10 @@ public sealed class DesktopHost
             {
                 Log.Info("Window closed: saving and closing.");
                 break;
+            }
+            if (DisplayLoss.WindowLost)
+            {
+                return Program.ExitFailure;
             }
             if (Raylib.IsWindowMinimized())
             {
@@ -258,7 +264,9 @@ public sealed class DesktopHost
     private void StepWorld(float dt, Letterbox box)
     {
         _input.Read(box);
+        _stepping = true;
         _world.Step(dt, _input.Pointers, _input.Wheel, _input.Ctrl, _input.Keys, _input.Mouse);
+        _stepping = false;
         _audio.Update();
         _gameSeconds += dt;
         _frames++;
@@ -295,6 +303,32 @@ public sealed class DesktopHost
 
     private static Letterbox CurrentLetterbox() =>
         Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameWorld.CanvasSize);
+
+    /// <summary>
+    /// The X connection is gone: called from inside Xlib on the main thread, so the world is between two
+    /// frames (or, should a frame ever reach the display, in the middle of one, when only the store is
+    /// written). Returns the exit code; nothing may touch the window any more.
+    /// </summary>
+    private int SaveAfterDisplayLoss()
+    {
+        if (_stepping)
+        {
+            _world.Store.Save();
+        }
+        else
+        {
+            Quit();
+        }
+        if (_world.Store.IsDirty)
+        {
+            Log.Error("The game could not be saved before closing.");
+        }
+        else
+        {
+            Log.Info("The game was saved.");
+        }
+        return Program.ExitFailure;
+    }
 
     private void Quit()
     {

@@ -38,6 +38,11 @@ public static class Program
         using var signals = new ShutdownSignals();
 
         var dataDir = options.DataDir ?? DataFolder.ResolveDefault();
+        if (dataDir is null)
+        {
+            Log.Error(DataFolder.NoHomeMessage);
+            return ExitFailure;
+        }
         if (!DataFolder.TryPrepare(dataDir, out var folderError))
         {
             Log.Error(folderError);
@@ -60,7 +65,18 @@ public static class Program
             Log.Info($"Screenshot run: {Path.GetFullPath(shot)} after {options.ScreenshotAfter} s of game time.");
         }
 
-        var store = new FilePreferenceStore(dataDir);
+        FilePreferenceStore store;
+        try
+        {
+            store = new FilePreferenceStore(dataDir, folderLock);
+        }
+        catch (SavedDataUnreadableException e)
+        {
+            Log.Error(e.Message);
+            return ExitFailure;
+        }
+        // Before the window opens: the graphics driver reads its cache settings then.
+        var cacheDir = CacheFolder.Prepare();
         FontLibrary fonts;
         try
         {
@@ -79,7 +95,8 @@ public static class Program
             {
                 var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language, DataFolder: dataDir), fonts);
                 world.SetService<IExternalOpener>(new DesktopOpener());
-                var rasters = new RasterCache();
+                world.SetService<ISaveStatus>(store);
+                var rasters = new RasterCache(cacheDir);
                 var renderer = new SceneRenderer(fonts, rasters);
                 code = new DesktopHost(world, renderer, signals, options).Run();
                 rasters.PruneDisk(RasterCacheBytes);
@@ -92,7 +109,9 @@ public static class Program
             // The quit path has saved already; this catches what a failed start or a failed save left.
             if (store.IsDirty && !store.TrySave())
             {
-                Log.Error($"The game could not be saved to {store.FilePath}.");
+                Log.Error(store.StoppedBecause is null
+                    ? $"The game could not be saved to {store.FilePath}."
+                    : $"This copy's progress since then was not saved to {store.FilePath}, so the other copy's stays.");
                 return ExitFailure;
             }
             return code;

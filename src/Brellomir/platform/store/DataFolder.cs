@@ -7,19 +7,21 @@ public static class DataFolder
 
     /// <summary>
     /// <c>$XDG_DATA_HOME/brellomir</c>, else <c>~/.local/share/brellomir</c>; on Windows <c>%APPDATA%\Brellomir</c>.
+    /// Null when there is no home folder to put it in (then the player must choose one with --data-dir).
     /// </summary>
-    public static string ResolveDefault() => ResolveDefault(
+    public static string? ResolveDefault() => ResolveDefault(
         Environment.GetEnvironmentVariable,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        UserHome.Find(),
         OperatingSystem.IsWindows(),
         OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : "");
 
-    internal static string ResolveDefault(Func<string, string?> environment, string home, bool windows, string appData)
+    internal static string? ResolveDefault(Func<string, string?> environment, string? home, bool windows, string appData)
     {
         if (windows)
         {
             var roaming = string.IsNullOrEmpty(appData) ? environment("APPDATA") : appData;
-            return Path.Combine(string.IsNullOrEmpty(roaming) ? home : roaming, "Brellomir");
+            var root = string.IsNullOrEmpty(roaming) ? home : roaming;
+            return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "Brellomir");
         }
         // A relative XDG_DATA_HOME is invalid and must be ignored.
         var dataHome = environment("XDG_DATA_HOME");
@@ -27,15 +29,21 @@ public static class DataFolder
         {
             return Path.Combine(dataHome, "brellomir");
         }
-        if (string.IsNullOrEmpty(home))
+        // A relative home would put the save wherever the game was started from.
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
         {
-            home = environment("HOME") ?? "";
+            return null;
         }
         return Path.Combine(home, ".local", "share", "brellomir");
     }
 
+    /// <summary>What to tell the player when <see cref="ResolveDefault()"/> finds no place for the save.</summary>
+    public const string NoHomeMessage =
+        "There is no home folder to keep the saved game in (HOME is not set and the user database names none). "
+        + "Start the game with --data-dir DIR to choose a folder.";
+
     /// <summary>
-    /// Creates the folder if needed and proves it writable by creating and deleting a small file.
+    /// Creates the folder if needed and proves it writable by writing and deleting a small file.
     /// On failure, <paramref name="error"/> is a sentence for the player.
     /// </summary>
     public static bool TryPrepare(string dir, out string error)
@@ -55,19 +63,17 @@ public static class DataFolder
                 return false;
             }
             Directory.CreateDirectory(full);
-            var probe = Path.Combine(full, ProbeFileName);
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.WriteByte(0);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Delete(probe);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"Cannot use the save folder {full}: {IoErrorText.Describe(e)}.";
             return false;
         }
+        if (!FolderProbe.TryWrite(full, ProbeFileName, 1, out var reason))
+        {
+            error = $"Cannot use the save folder {full}: {reason}.";
+            return false;
+        }
+        return true;
     }
 }

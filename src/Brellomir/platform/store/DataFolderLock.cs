@@ -15,14 +15,18 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? _stream;
 
-    private DataFolderLock(FileStream stream, string path)
+    private DataFolderLock(FileStream stream, string path, string folder)
     {
         _stream = stream;
         Path = path;
+        Folder = folder;
     }
 
     /// <summary>The lock file's full path.</summary>
     public string Path { get; }
+
+    /// <summary>The data folder the lock keeps.</summary>
+    public string Folder { get; }
 
     /// <summary>
     /// Takes the lock on <paramref name="dir"/> (which must exist), or returns null with a sentence for the
@@ -33,6 +37,12 @@ public sealed class DataFolderLock : IDisposable
         error = "";
         var full = IoErrorText.FullPathOrSelf(dir);
         var path = System.IO.Path.Combine(full, FileName);
+        if (Directory.Exists(path))
+        {
+            error = $"Cannot use the save folder {full}: {path} is a folder, and the game needs a file of that name to know it runs alone. "
+                + "Remove that folder and start the game again.";
+            return null;
+        }
         FileStream stream;
         try
         {
@@ -52,14 +62,92 @@ public sealed class DataFolderLock : IDisposable
             return null;
         }
 
+        if (!LockAndSign(stream, path))
+        {
+            stream.Dispose();
+            error = AlreadyRunning(full, path);
+            return null;
+        }
+        return new DataFolderLock(stream, path, full);
+    }
+
+    /// <summary>
+    /// True while <c>brellomir.lock</c> in the folder is still the very file this lock holds. Someone may have
+    /// deleted it while the game ran, which would let a second copy start on the same folder and have the
+    /// two overwrite each other's progress. A deleted lock file is made again at once (true, with a warning).
+    /// A different file in its place means another copy has been started on the folder since: false, and
+    /// <paramref name="problem"/> says so for the player; this copy must not save any more.
+    /// Where the system cannot tell which file a name is, the lock counts as held.
+    /// </summary>
+    public bool IsStillHeld(out string problem)
+    {
+        problem = "";
+        if (_stream is not { } stream)
+        {
+            problem = $"the game let go of its lock on {Folder}";
+            return false;
+        }
+        if (UnixNative.TryIdentify(stream.SafeFileHandle) is not { } held)
+        {
+            return true;
+        }
+        var atPath = UnixNative.TryIdentify(Path, followLinks: false, out var errno);
+        if (atPath is { } current)
+        {
+            if (current.SameFileAs(held))
+            {
+                return true;
+            }
+            problem = TakenOver();
+            return false;
+        }
+        if (errno != UnixNative.ENOENT)
+        {
+            // The folder itself is in trouble; the save that follows says what went wrong.
+            return true;
+        }
+        return TryRetake(out problem);
+    }
+
+    private bool TryRetake(out string problem)
+    {
+        problem = "";
+        FileStream fresh;
         try
         {
-            // .NET's own lock can be switched off by a setting; take it explicitly as well.
+            fresh = new FileStream(Path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(Path))
+        {
+            // Another copy made it a moment ago.
+            problem = TakenOver();
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The lock file {Path} was removed while the game ran and cannot be made again: {IoErrorText.Describe(e)}.");
+            return true;
+        }
+        if (!LockAndSign(fresh, Path))
+        {
+            fresh.Dispose();
+            problem = TakenOver();
+            return false;
+        }
+        _stream?.Dispose();
+        _stream = fresh;
+        Log.Warning($"The lock file {Path} was removed while the game ran; it has been made again.");
+        return true;
+    }
+
+    // Takes the lock explicitly (.NET's own can be switched off by a setting) and writes the process id.
+    private static bool LockAndSign(FileStream stream, string path)
+    {
+        try
+        {
             if (!OperatingSystem.IsWindows() && !UnixNative.TryLockExclusive(stream.SafeFileHandle))
             {
-                stream.Dispose();
-                error = AlreadyRunning(full, path);
-                return null;
+                return false;
             }
             var text = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
             stream.SetLength(0);
@@ -71,7 +159,14 @@ public sealed class DataFolderLock : IDisposable
             // The lock is held; the id is only for messages, so a failed write does not matter.
             Log.Warning($"Could not write the process id into {path}: {IoErrorText.Describe(e)}.");
         }
-        return new DataFolderLock(stream, path);
+        return true;
+    }
+
+    private string TakenOver()
+    {
+        var owner = ReadOwner(Path);
+        var who = owner is null ? "Another copy of Brellomir" : $"Another copy of Brellomir (process {owner})";
+        return $"{who} has started on the save folder {Folder} since its lock file was removed";
     }
 
     /// <summary>Releases the lock. The file stays: deleting it could let two copies lock two different files.</summary>

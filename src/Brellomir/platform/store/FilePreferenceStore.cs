@@ -4,10 +4,12 @@ namespace Brellomir.Platform.Store;
 /// The preference store of the desktop game: the JSON file <c>prefs.json</c> in the data folder (its shape
 /// is described on <see cref="PreferenceFile"/>). Writes go to memory; <see cref="Save"/> writes a temporary
 /// file, syncs it to the disk and renames it over <c>prefs.json</c>, keeping the previous file as
-/// <c>prefs.json.bak</c>, so a crash or a kill at any moment leaves a whole file behind. A bad file found at
-/// start-up is moved aside and the backup used; the store never throws over what is on disk.
+/// <c>prefs.json.bak</c>, so a crash or a kill at any moment leaves a whole file behind. A damaged file found
+/// at start-up is moved aside and the backup used; a file that exists and cannot be read at all stops the
+/// start with <see cref="SavedDataUnreadableException"/> and is left alone. Given the folder's lock, every
+/// save first checks the lock is still this copy's, and saving stops for good if another copy took over.
 /// </summary>
-public sealed class FilePreferenceStore : TablePreferenceStore
+public sealed class FilePreferenceStore : TablePreferenceStore, ISaveStatus
 {
     public const string FileName = "prefs.json";
     public const string BackupFileName = "prefs.json.bak";
@@ -17,17 +19,28 @@ public sealed class FilePreferenceStore : TablePreferenceStore
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private readonly object _saveGate = new();
+    private readonly DataFolderLock? _folderLock;
 
     // True when prefs.json on disk was read or written by this store, so it may become the backup;
     // a file that failed to load (and could not be moved aside) must never replace a good backup.
     private bool _fileIsGood;
     private string? _lastFailure;
     private volatile bool _lastSaveFailed;
+    private volatile string? _stoppedBecause;
 
     /// <summary>Opens the store in <paramref name="folder"/>, reading what is saved there.</summary>
+    /// <exception cref="SavedDataUnreadableException">A save file is there and cannot be read.</exception>
     public FilePreferenceStore(string folder)
+        : this(folder, null)
+    {
+    }
+
+    /// <summary>Opens the store in the folder <paramref name="folderLock"/> holds; each save checks the lock first.</summary>
+    /// <exception cref="SavedDataUnreadableException">A save file is there and cannot be read.</exception>
+    public FilePreferenceStore(string folder, DataFolderLock? folderLock)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        _folderLock = folderLock;
         Folder = IoErrorText.FullPathOrSelf(folder);
         FilePath = Path.Combine(Folder, FileName);
         BackupPath = Path.Combine(Folder, BackupFileName);
@@ -46,6 +59,11 @@ public sealed class FilePreferenceStore : TablePreferenceStore
     /// <summary>True when the last save could not write the file; the data is still dirty in memory.</summary>
     public bool LastSaveFailed => _lastSaveFailed;
 
+    public SaveHealth Health => _stoppedBecause is not null ? SaveHealth.Stopped : _lastSaveFailed ? SaveHealth.Failing : SaveHealth.Saving;
+
+    /// <summary>Why saving stopped for good, or null while it goes on.</summary>
+    public string? StoppedBecause => _stoppedBecause;
+
     public override void Save() => TrySave();
 
     /// <summary>
@@ -60,6 +78,15 @@ public sealed class FilePreferenceStore : TablePreferenceStore
             {
                 return true;
             }
+            if (_stoppedBecause is not null)
+            {
+                return false;
+            }
+            if (_folderLock is not null && !_folderLock.IsStillHeld(out var problem))
+            {
+                Stop(problem);
+                return false;
+            }
             var (entries, changeCount) = Table.Snapshot();
             var bytes = PreferenceFile.Serialize(entries);
             if (bytes.LongLength > MaxFileBytes)
@@ -70,10 +97,16 @@ public sealed class FilePreferenceStore : TablePreferenceStore
             var tempPath = Path.Combine(Folder, TempFileName);
             try
             {
-                using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                // Whatever a crash left under the temporary name goes first; a new file is never
+                // opened through an old name (a pipe there would block the save, a link would lead elsewhere).
+                TryDelete(tempPath);
+                using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
+                    if (!DiskSync.TryFlushToDisk(stream, out var syncProblem))
+                    {
+                        throw new IOException(syncProblem);
+                    }
                 }
                 if (_fileIsGood && File.Exists(FilePath))
                 {
@@ -103,6 +136,13 @@ public sealed class FilePreferenceStore : TablePreferenceStore
             _lastFailure = null;
             return true;
         }
+    }
+
+    private void Stop(string reason)
+    {
+        _stoppedBecause = reason;
+        _lastSaveFailed = true;
+        Log.Error($"{reason}. This copy stops saving so that it cannot overwrite that copy's progress; close this copy.");
     }
 
     private bool Failed(string reason)

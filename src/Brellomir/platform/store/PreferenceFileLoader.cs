@@ -3,8 +3,12 @@ using System.Globalization;
 namespace Brellomir.Platform.Store;
 
 /// <summary>
-/// Opens the saved data at start-up. A file that cannot be used is moved aside (never deleted, so it can
-/// be looked at later), the backup is tried next, and whatever happened is told in one log line.
+/// Opens the saved data at start-up. A file that was read and found damaged (or that is no file at all,
+/// such as a pipe or a folder) is moved aside (never deleted, so it can be looked at later), the backup is
+/// tried next, and whatever happened is told in one log line. A file that exists but cannot be read (no
+/// permission, a failing disk, too many open files) is not damaged: nothing is touched and
+/// <see cref="SavedDataUnreadableException"/> says what is wrong, since going on from an older backup
+/// would push the player's newest progress aside and later overwrite it.
 /// </summary>
 internal static class PreferenceFileLoader
 {
@@ -12,7 +16,8 @@ internal static class PreferenceFileLoader
     {
         Missing,
         Good,
-        Bad,
+        Damaged,
+        Unreadable,
     }
 
     /// <summary>
@@ -30,31 +35,40 @@ internal static class PreferenceFileLoader
         {
             return (entries, false, true);
         }
+        if (main == ReadState.Unreadable)
+        {
+            throw new SavedDataUnreadableException(filePath, mainProblem);
+        }
+
+        // Both files are looked at before either is moved, so a read error on the backup touches nothing.
+        var backup = TryRead(backupPath, maxBytes, out var backupEntries, out var backupProblem);
+        if (backup == ReadState.Unreadable)
+        {
+            throw new SavedDataUnreadableException(backupPath, backupProblem);
+        }
 
         var mainText = "";
-        if (main == ReadState.Bad)
+        if (main == ReadState.Damaged)
         {
             mainText = $"Saved data {filePath} could not be read ({mainProblem}); {MoveAside(filePath, folder)}.";
         }
-
-        var backup = TryRead(backupPath, maxBytes, out var backupEntries, out var backupProblem);
         switch (backup, main)
         {
-            case (ReadState.Good, ReadState.Bad):
+            case (ReadState.Good, ReadState.Damaged):
                 Log.Error($"{mainText} Continuing from the backup {FilePreferenceStore.BackupFileName}.");
                 return (backupEntries, true, false);
             case (ReadState.Good, _):
                 Log.Warning($"Saved data {filePath} is missing; continuing from the backup {FilePreferenceStore.BackupFileName}.");
                 return (backupEntries, true, false);
-            case (ReadState.Bad, ReadState.Bad):
+            case (ReadState.Damaged, ReadState.Damaged):
                 Log.Error($"{mainText} The backup {FilePreferenceStore.BackupFileName} could not be read either ({backupProblem}); "
                     + $"{MoveAside(backupPath, folder)}. The game starts with fresh saved data.");
                 return ([], false, false);
-            case (ReadState.Bad, _):
+            case (ReadState.Damaged, _):
                 Log.Error($"Saved data {filePath} is missing and its backup could not be read ({backupProblem}); "
                     + $"{MoveAside(backupPath, folder)}. The game starts with fresh saved data.");
                 return ([], false, false);
-            case (_, ReadState.Bad):
+            case (_, ReadState.Damaged):
                 Log.Error($"{mainText} There is no backup, so the game starts with fresh saved data.");
                 return ([], false, false);
             default:
@@ -74,43 +88,104 @@ internal static class PreferenceFileLoader
         if (Directory.Exists(path))
         {
             problem = "it is a folder, not a file";
-            return ReadState.Bad;
+            return ReadState.Damaged;
+        }
+        var state = TryOpen(path, out var stream, out problem);
+        if (stream is null)
+        {
+            return state;
         }
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > maxBytes)
+            using (stream)
             {
-                problem = $"it is larger than the {maxBytes / (1024 * 1024)} MiB limit";
-                return ReadState.Bad;
-            }
-            // Read to the end rather than trusting the length, with the cap still applied.
-            using var buffer = new MemoryStream((int)stream.Length);
-            var chunk = new byte[81920];
-            int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                buffer.Write(chunk, 0, read);
-                if (buffer.Length > maxBytes)
+                if (stream.Length > maxBytes)
                 {
                     problem = $"it is larger than the {maxBytes / (1024 * 1024)} MiB limit";
-                    return ReadState.Bad;
+                    return ReadState.Damaged;
                 }
+                // Read to the end rather than trusting the length, with the cap still applied.
+                using var buffer = new MemoryStream((int)stream.Length);
+                var chunk = new byte[81920];
+                int read;
+                while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+                {
+                    buffer.Write(chunk, 0, read);
+                    if (buffer.Length > maxBytes)
+                    {
+                        problem = $"it is larger than the {maxBytes / (1024 * 1024)} MiB limit";
+                        return ReadState.Damaged;
+                    }
+                }
+                bytes = buffer.ToArray();
             }
-            bytes = buffer.ToArray();
         }
-        catch (FileNotFoundException)
+        catch (NotSupportedException)
         {
-            return ReadState.Missing;
+            // Only a file one can seek in has a length; anything else is no save file.
+            problem = "it is not a regular file";
+            return ReadState.Damaged;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = IoErrorText.Describe(e);
-            return ReadState.Bad;
+            return ReadState.Unreadable;
         }
 
-        return PreferenceFile.TryParse(bytes, out entries, out problem) ? ReadState.Good : ReadState.Bad;
+        return PreferenceFile.TryParse(bytes, out entries, out problem) ? ReadState.Good : ReadState.Damaged;
+    }
+
+    /// <summary>
+    /// Opens a file for reading, refusing without waiting anything that is not a regular file (a FIFO would
+    /// block the start until someone wrote to it). No stream: the state says why.
+    /// </summary>
+    private static ReadState TryOpen(string path, out FileStream? stream, out string problem)
+    {
+        stream = null;
+        problem = "";
+        var handle = UnixNative.TryOpenForReading(path, out var errno);
+        if (handle is null && errno >= 0)
+        {
+            if (errno == UnixNative.ENOENT)
+            {
+                return ReadState.Missing;
+            }
+            if (errno == UnixNative.ENXIO && UnixNative.TryIdentify(path, followLinks: true, out _) is { } special)
+            {
+                problem = $"it is {special.Describe()}, not a file";
+                return ReadState.Damaged;
+            }
+            problem = UnixNative.ErrorText(errno).ToLowerInvariant();
+            return ReadState.Unreadable;
+        }
+        try
+        {
+            if (handle is null)
+            {
+                stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                return ReadState.Good;
+            }
+            if (UnixNative.TryIdentify(handle) is { Kind: not FileKind.Regular } identity)
+            {
+                handle.Dispose();
+                problem = $"it is {identity.Describe()}, not a file";
+                return ReadState.Damaged;
+            }
+            stream = new FileStream(handle, FileAccess.Read);
+            return ReadState.Good;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            handle?.Dispose();
+            return ReadState.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            handle?.Dispose();
+            problem = IoErrorText.Describe(e);
+            return ReadState.Unreadable;
+        }
     }
 
     /// <summary>Renames a bad file to prefs.corrupt-&lt;UTC time&gt;.json and says where it went.</summary>

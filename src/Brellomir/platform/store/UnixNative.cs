@@ -5,15 +5,32 @@ using Microsoft.Win32.SafeHandles;
 namespace Brellomir.Platform.Store;
 
 /// <summary>
-/// The few C library calls .NET does not offer: syncing a folder (so a rename survives a power cut),
-/// reading a file that another process holds a lock on, and taking the lock explicitly. Each call is
-/// best effort and reports failure instead of throwing; on Windows none of them is available.
+/// The few C library calls .NET does not offer: syncing a file or a folder and hearing whether it
+/// worked, opening a file without waiting on it, asking which file a name or an open handle is, reading a
+/// file that another process holds a lock on, and taking the lock explicitly. Each call reports failure
+/// instead of throwing; on Windows none of them is available, and the callers fall back to .NET.
 /// </summary>
 internal static class UnixNative
 {
+    public const int ENOENT = 2;
+    public const int EACCES = 13;
+    public const int ENOTDIR = 20;
+    public const int EISDIR = 21;
+    public const int ENXIO = 6;
+
     private const int OpenReadOnly = 0;
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
+
+    // Linux open flags: never wait for a writer (a FIFO), never leak the descriptor into child processes.
+    private const int LinuxOpenNonBlocking = 0x800;
+    private const int LinuxOpenCloseOnExec = 0x80000;
+
+    private const int AtCurrentDirectory = -100;
+    private const int AtSymlinkNoFollow = 0x100;
+    private const int AtEmptyPath = 0x1000;
+    private const uint StatxTypeModeIno = 0x1 | 0x2 | 0x100;
+    private const int StatxSize = 256;
 
     private static readonly Lazy<Functions?> Libc = new(LoadFunctions);
 
@@ -28,6 +45,9 @@ internal static class UnixNative
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl, SetLastError = true)]
     private delegate int FlockFunction(int fd, int operation);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl, SetLastError = true)]
+    private delegate int StatxFunction(int dirFd, byte[] path, int flags, uint mask, [Out] byte[] buffer);
 
     /// <summary>Flushes a folder's entries (new names, renames) to the disk; false when it could not.</summary>
     public static bool TryFsyncDirectory(string directory)
@@ -45,6 +65,80 @@ internal static class UnixNative
         var ok = libc.Fsync(fd) == 0;
         libc.Close(fd);
         return ok;
+    }
+
+    /// <summary>
+    /// Asks the disk to hold what was written to an open file. True when it confirmed; false with the error
+    /// number when it did not (the data may be lost); null when the call is not available here.
+    /// </summary>
+    public static bool? TrySync(SafeFileHandle handle, out int errno)
+    {
+        errno = 0;
+        var libc = Libc.Value;
+        if (libc is null)
+        {
+            return null;
+        }
+        return WithFd(handle, fd =>
+        {
+            var ok = libc.Fsync(fd) == 0;
+            return (ok, ok ? 0 : Marshal.GetLastPInvokeError());
+        }, out errno);
+    }
+
+    /// <summary>
+    /// Opens a file for reading without ever waiting (a FIFO answers at once instead of blocking until a
+    /// writer comes). Null with the error number on failure; null with <paramref name="errno"/> -1 when this
+    /// is not available here and the caller should open the file the usual way.
+    /// </summary>
+    public static SafeFileHandle? TryOpenForReading(string path, out int errno)
+    {
+        errno = -1;
+        var libc = Libc.Value;
+        if (libc is null || !OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        var fd = libc.Open(PathBytes(path), OpenReadOnly | LinuxOpenNonBlocking | LinuxOpenCloseOnExec);
+        if (fd < 0)
+        {
+            errno = Marshal.GetLastPInvokeError();
+            return null;
+        }
+        errno = 0;
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>Which file a name is (the link itself when <paramref name="followLinks"/> is false); null when unknown.</summary>
+    public static FileIdentity? TryIdentify(string path, bool followLinks, out int errno)
+    {
+        errno = -1;
+        var libc = Libc.Value;
+        if (libc?.Statx is not { } statx)
+        {
+            return null;
+        }
+        var buffer = new byte[StatxSize];
+        if (statx(AtCurrentDirectory, PathBytes(path), followLinks ? 0 : AtSymlinkNoFollow, StatxTypeModeIno, buffer) != 0)
+        {
+            errno = Marshal.GetLastPInvokeError();
+            return null;
+        }
+        errno = 0;
+        return FromStatx(buffer);
+    }
+
+    /// <summary>Which file an open handle is; null when unknown.</summary>
+    public static FileIdentity? TryIdentify(SafeFileHandle handle)
+    {
+        var libc = Libc.Value;
+        if (libc?.Statx is not { } statx)
+        {
+            return null;
+        }
+        var buffer = new byte[StatxSize];
+        var ok = WithFd(handle, fd => (statx(fd, [0], AtEmptyPath, StatxTypeModeIno, buffer) == 0, 0), out _);
+        return ok == true ? FromStatx(buffer) : null;
     }
 
     /// <summary>Reads up to <paramref name="maxBytes"/> of a file without taking any lock; null when it cannot.</summary>
@@ -84,16 +178,33 @@ internal static class UnixNative
         {
             return true;
         }
+        var result = WithFd(handle, fd =>
+        {
+            if (libc.Flock(fd, LockExclusive | LockNonBlocking) == 0)
+            {
+                return (true, 0);
+            }
+            return (!IsWouldBlock(Marshal.GetLastPInvokeError()), 0);
+        }, out _);
+        return result != false;
+    }
+
+    /// <summary>EWOULDBLOCK: 11 on Linux, 35 on macOS and the BSDs.</summary>
+    public static bool IsWouldBlock(int errno) => errno == (OperatingSystem.IsLinux() ? 11 : 35);
+
+    /// <summary>The system's short text for an error number, without a final period.</summary>
+    public static string ErrorText(int errno) => Marshal.GetPInvokeErrorMessage(errno).TrimEnd().TrimEnd('.');
+
+    private static bool? WithFd(SafeFileHandle handle, Func<int, (bool Ok, int Errno)> call, out int errno)
+    {
+        errno = 0;
         var added = false;
         try
         {
             handle.DangerousAddRef(ref added);
-            var fd = (int)handle.DangerousGetHandle();
-            if (libc.Flock(fd, LockExclusive | LockNonBlocking) == 0)
-            {
-                return true;
-            }
-            return !IsWouldBlock(Marshal.GetLastPInvokeError());
+            var (ok, error) = call((int)handle.DangerousGetHandle());
+            errno = error;
+            return ok;
         }
         finally
         {
@@ -104,8 +215,14 @@ internal static class UnixNative
         }
     }
 
-    /// <summary>EWOULDBLOCK: 11 on Linux, 35 on macOS and the BSDs.</summary>
-    public static bool IsWouldBlock(int errno) => errno == (OperatingSystem.IsLinux() ? 11 : 35);
+    // struct statx: stx_mode (u16) at 28, stx_ino (u64) at 32, stx_dev_major and stx_dev_minor (u32) at 136 and 140.
+    private static FileIdentity FromStatx(byte[] buffer)
+    {
+        var mode = BitConverter.ToUInt16(buffer, 28);
+        var inode = BitConverter.ToUInt64(buffer, 32);
+        var device = ((ulong)BitConverter.ToUInt32(buffer, 136) << 32) | BitConverter.ToUInt32(buffer, 140);
+        return new FileIdentity(FileIdentity.KindOfMode(mode), device, inode);
+    }
 
     private static byte[] PathBytes(string path)
     {
@@ -132,12 +249,15 @@ internal static class UnixNative
                 && NativeLibrary.TryGetExport(library, "read", out var read)
                 && NativeLibrary.TryGetExport(library, "flock", out var flock))
             {
+                // statx is Linux's (C library 2.28 and later); elsewhere the identity checks are skipped.
+                var statx = NativeLibrary.TryGetExport(library, "statx", out var s) ? Marshal.GetDelegateForFunctionPointer<StatxFunction>(s) : null;
                 return new Functions(
                     Marshal.GetDelegateForFunctionPointer<OpenFunction>(open),
                     Marshal.GetDelegateForFunctionPointer<FdFunction>(fsync),
                     Marshal.GetDelegateForFunctionPointer<FdFunction>(close),
                     Marshal.GetDelegateForFunctionPointer<ReadFunction>(read),
-                    Marshal.GetDelegateForFunctionPointer<FlockFunction>(flock));
+                    Marshal.GetDelegateForFunctionPointer<FlockFunction>(flock),
+                    statx);
             }
         }
         return null;
@@ -148,5 +268,6 @@ internal static class UnixNative
         FdFunction Fsync,
         FdFunction Close,
         ReadFunction Read,
-        FlockFunction Flock);
+        FlockFunction Flock,
+        StatxFunction? Statx);
 }
