@@ -141,8 +141,9 @@ public sealed class ComposedCanvas
         var at = _clock.Elapsed.TotalSeconds;
         if (TargetFps > 0)
         {
-            var left = _frameEnd + (1.0 / TargetFps) - at;
-            if (left > 0.0005)
+            // Bounded by one frame, whatever a jumping clock says.
+            var left = FramePacing.SleepSeconds(_frameEnd, at, 1.0 / TargetFps);
+            if (left > 0.0)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(left));
             }

@@ -23,6 +23,12 @@ public sealed class DesktopHost
     /// <summary>Longest frame the game is told about; a longer gap (a stall, a debugger) is cut to this.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>
+    /// A frame this much later than the one before on the wall clock means the process did not run in
+    /// between (a laptop's suspend, a stopped process): that time counts as time away.
+    /// </summary>
+    public static readonly TimeSpan TimeAwayGap = TimeSpan.FromSeconds(3);
+
     /// <summary>How often events are looked at while minimised.</summary>
     public const int MinimisedPollMilliseconds = 200;
 
@@ -51,6 +57,7 @@ public sealed class DesktopHost
     private int _frames;
     private bool _minimised;
     private bool _stepping;
+    private DateTimeOffset _lastFrameWall;
 
     public DesktopHost(GameWorld world, SceneRenderer renderer, ShutdownSignals signals, DesktopOptions options)
     {
@@ -119,7 +126,8 @@ public sealed class DesktopHost
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        // No frame limit inside raylib: the loop paces itself, with every sleep bounded by one frame.
+        Raylib.SetTargetFPS(0);
         FitToMonitor();
         // The icon arrives a few frames later (see the loop); drawing it here would hold up the first frame.
         Log.Info(string.Create(
@@ -146,6 +154,7 @@ public sealed class DesktopHost
     {
         _clock.Start();
         _lastFrameAt = _clock.Elapsed.TotalSeconds - (1.0 / FramesPerSecond);
+        _lastFrameWall = _world.Clock.Now;
         while (!_signals.IsRequested)
         {
             if (_minimised)
@@ -175,6 +184,11 @@ public sealed class DesktopHost
             }
 
             var now = _clock.Elapsed.TotalSeconds;
+            if (CreditTimeAway())
+            {
+                // The time away reached the game through its pause; the frame itself is an ordinary one.
+                _lastFrameAt = now - (1.0 / FramesPerSecond);
+            }
             var dt = (float)Math.Clamp(now - _lastFrameAt, 0.0, MaxFrameSeconds);
             _lastFrameAt = now;
             var box = CurrentLetterbox();
@@ -203,6 +217,7 @@ public sealed class DesktopHost
                 _icon = null;
                 WindowIcon.Apply(icon.IsCompletedSuccessfully ? icon.Result : null);
             }
+            SleepRestOfFrame(now);
         }
         if (_signals.SignalName is { } signal)
         {
@@ -229,12 +244,18 @@ public sealed class DesktopHost
 
     private void WaitRestOfFrame(double frameStart)
     {
-        var left = (1.0 / FramesPerSecond) - (_clock.Elapsed.TotalSeconds - frameStart);
-        if (left > 0.0005)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(left));
-        }
+        SleepRestOfFrame(frameStart);
         Raylib.PollInputEvents();
+    }
+
+    // The game keeps its own rhythm (raylib's would sleep as long as its clock says, however wrong).
+    private void SleepRestOfFrame(double frameStart)
+    {
+        var seconds = FramePacing.SleepSeconds(frameStart, _clock.Elapsed.TotalSeconds, 1.0 / FramesPerSecond);
+        if (seconds > 0.0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
     }
 
     /// <summary>Sleeps and polls until the window comes back (true) or the game should stop (false).</summary>
@@ -252,12 +273,42 @@ public sealed class DesktopHost
             return true;
         }
         _minimised = false;
+        _lastFrameWall = _world.Clock.Now;
         _canvas?.Invalidate();
         Log.Info("Window restored: the game goes on.");
         _world.ApplicationPause(false);
         // The time away is the game's own business (it reads the wall clock); the frame clock only
         // moves by one ordinary frame.
         _lastFrameAt = _clock.Elapsed.TotalSeconds - (1.0 / FramesPerSecond);
+        return true;
+    }
+
+    /// <summary>
+    /// Credits a stretch in which the process did not run as a trip to the background and back, through the
+    /// same pause the game hears when minimised: it left at the last frame it drew and is back now. Frame
+    /// time alone would give it a tenth of a second.
+    /// </summary>
+    private bool CreditTimeAway()
+    {
+        var clock = _world.Clock;
+        var wall = clock.Now;
+        var left = _lastFrameWall;
+        _lastFrameWall = wall;
+        if (wall - left <= TimeAwayGap)
+        {
+            return false;
+        }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The game did not run for {(wall - left).TotalSeconds:0.#} s (suspended or stopped); that time counts as time away."));
+        _world.Clock = new ManualClock(left);
+        try
+        {
+            _world.ApplicationPause(true);
+        }
+        finally
+        {
+            _world.Clock = clock;
+        }
+        _world.ApplicationPause(false);
         return true;
     }
 

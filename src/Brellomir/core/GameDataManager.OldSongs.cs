@@ -64,7 +64,7 @@ public sealed partial class GameDataManager
             var title = ReadSavedText(titleKey);
             var data = ReadSavedText(dataKey);
             var copies = save.ReadFloat(copiesKey, 0f, 0f, float.MaxValue);
-            var money = save.ReadFloat(moneyKey, 0f, 0f, float.MaxValue);
+            var money = save.ReadFloat(moneyKey, 0f, 0f, DispMoneyCap);
             var songID = n + 1;
             create.PlusOldSongDataBox(title, songID, data);
             create.PlusOldSongEarning(songID, copies, money);
@@ -164,7 +164,7 @@ public sealed partial class GameDataManager
             Log.Warning($"Saved {key} is not text; showing it empty.");
             return "";
         }
-        return s;
+        return SaveData.BoundText(key, s);
     }
 }
 #pragma warning restore IDE1006, CA1707

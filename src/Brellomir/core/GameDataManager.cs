@@ -121,6 +121,8 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
 
     private void ShowMoney(float amount, bool doInit)
     {
+        // A save can hold any float; past the cap the digits would only run off the plate.
+        amount = Math.Min(amount, DispMoneyCap);
         var isJa = CrntLangType == LangType.ja;
         if (doInit)
         {
@@ -156,7 +158,7 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
 
     // ---- diamonds ------------------------------------------------------------------------------------
 
-    public void SetDiamondText() => DiamondText.Content = NumberFormat.N0(DiamondNum);
+    public void SetDiamondText() => DiamondText.Content = NumberFormat.N0(Math.Min(DiamondNum, DiamondCap));
 
     public void PlusDiamond(int plusNum)
     {

@@ -19,6 +19,9 @@ public readonly struct SaveData(IPreferenceStore store)
     /// <summary>The longest making time any level, room and upgrade gives.</summary>
     public const float MaxCreateTime = 3600f;
 
+    /// <summary>Longest saved title or data line shown, in characters as the player sees them: many times a real one.</summary>
+    public const int MaxTextLength = 200;
+
     public float ReadMoney() => ReadFloat(SaveKeys.MoneyNum, 0f, 0f, float.MaxValue);
 
     public int ReadDiamonds() => ReadInt(SaveKeys.DiamondNum, 0, 0, GameDataManager.DiamondCap);
@@ -43,6 +46,30 @@ public readonly struct SaveData(IPreferenceStore store)
 
     /// <summary>A saved on/off switch: absent = on, 1 = on, anything else off.</summary>
     public bool ReadSwitch(string key) => !store.HasKey(key) || ReadRawInt(key) == 1;
+
+    /// <summary>
+    /// A saved text cut to <see cref="MaxTextLength"/> characters (never inside one: a surrogate pair or an
+    /// accent stays whole), with one log line when it was cut. A save edited to hold a huge text must not
+    /// stall the list that shows it or overflow the text rasteriser.
+    /// </summary>
+    public static string BoundText(string key, string text)
+    {
+        if (text.Length <= MaxTextLength)
+        {
+            return text;
+        }
+        var end = 0;
+        for (var count = 0; count < MaxTextLength && end < text.Length; count++)
+        {
+            end += StringInfo.GetNextTextElementLength(text, end);
+        }
+        if (end >= text.Length)
+        {
+            return text;
+        }
+        Log.Warning($"Saved {key} is {text.Length.ToString("N0", CultureInfo.InvariantCulture)} characters long; showing the first {MaxTextLength.ToString(CultureInfo.InvariantCulture)}.");
+        return text[..end];
+    }
 
     /// <summary>Truncates a create level to a table index that is never negative.</summary>
     public static int TruncateLevel(float level) =>

@@ -53,6 +53,7 @@ public static class MainSceneManagers
         gdm.SimpleKakuninPanel = moneyShort.Panel;
         gdm.CustomKakuninPanel = DialogsBuilder.BuildMessagePanel<CustomKakuninPanelCtrl>(dialogs.Transform, "CustomKakuninPanel");
         gdm.NoDiaPanel = DialogsBuilder.BuildMessagePanel<NoDiaPanelCtrl>(dialogs.Transform, "NoDiaPanel");
+        SaveStatusBannerBuilder.Build(dialogs.Transform);
 
         parts.Header.SettingsBtn.OnClick.AddListener(gdm.ShowSettingPanel);
         settings.Close.OnClick.AddListener(gdm.HideSettingPanel);
