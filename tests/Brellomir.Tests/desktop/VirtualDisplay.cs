@@ -8,9 +8,17 @@ namespace Brellomir.Tests.Desktop;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>The screen the tests' window opens on.</summary>
+    public static readonly string[] TrueColourScreen = ["-screen", "0", "1280x1024x24"];
+
     private readonly Process? _server;
 
     public VirtualDisplay()
+        : this(TrueColourScreen)
+    {
+    }
+
+    private VirtualDisplay(IEnumerable<string> serverArguments)
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
@@ -20,7 +28,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
         // -displayfd picks a free display and tells its number on our pipe.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-nolisten", "tcp" }.Concat(serverArguments))
         {
             psi.ArgumentList.Add(a);
         }
@@ -40,6 +48,9 @@ public sealed class VirtualDisplay : IDisposable
         }
         Display = ":" + line.Result.Trim();
     }
+
+    /// <summary>A server started with other arguments (another screen depth, an extension left out).</summary>
+    public static VirtualDisplay StartWith(params string[] serverArguments) => new(serverArguments);
 
     /// <summary>The DISPLAY value, or null when there is no server.</summary>
     public string? Display { get; }
@@ -62,17 +73,24 @@ public sealed class VirtualDisplay : IDisposable
 
     public IReadOnlyDictionary<string, string?> GameEnvironment => new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };
 
-    public void Dispose()
+    /// <summary>Ends the server at once, as a crash or the end of a session would.</summary>
+    public void Kill()
     {
         if (_server is { HasExited: false })
         {
             _server.Kill();
             _server.WaitForExit();
         }
+    }
+
+    public void Dispose()
+    {
+        Kill();
         _server?.Dispose();
     }
 
-    private static string? FindOnPath(string name) =>
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);

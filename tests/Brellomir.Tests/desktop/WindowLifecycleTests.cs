@@ -2,7 +2,7 @@ using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Desktop;
 
-/// <summary>The real window under a private X server: one copy per save folder, and clean stops on signals.</summary>
+/// <summary>The real window under a private X server: one copy per save folder, and clean stops that save.</summary>
 [Collection(DesktopExeCollection.Name)]
 public sealed class WindowLifecycleTests : IDisposable
 {
@@ -21,20 +21,29 @@ public sealed class WindowLifecycleTests : IDisposable
 
     public void Dispose() => _temp.Delete(recursive: true);
 
+    // Every signal whose default would end the process quietly: a closed terminal or session, a timer,
+    // a user signal. Each must leave through the quit path, which saves the work in progress.
     [SkippableTheory]
     [InlineData("TERM", "SIGTERM")]
     [InlineData("INT", "SIGINT")]
-    public void ASignalStopsTheGameCleanlyAndFreesTheSaveFolder(string signal, string logged)
+    [InlineData("HUP", "SIGHUP")]
+    [InlineData("USR1", "SIGUSR1")]
+    [InlineData("USR2", "SIGUSR2")]
+    [InlineData("ALRM", "SIGALRM")]
+    public void ASignalStopsTheGameCleanlySavingItsProgressAndFreesTheSaveFolder(string signal, string logged)
     {
         _display.SkipOrFailIfMissing();
+        SavedRun.Write(DataDir);
         using var game = DesktopExe.Start(["--data-dir", DataDir], _display.GameEnvironment);
-        Assert.True(game.WaitForStderr("[info] Window ", StartTimeout), "the window did not open:\n" + game.Stderr);
+        Assert.True(game.WaitForStderr("First frame drawn", StartTimeout), "the window did not open:\n" + game.Stderr);
 
+        var sent = DateTimeOffset.Now;
         game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit(StopTimeout));
         Assert.Contains($"Got {logged}", game.Stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", game.Stderr, StringComparison.Ordinal);
+        SavedRun.AssertSavedSince(DataDir, sent);
         using var again = DataFolderLock.TryAcquire(DataDir, out var error);
         Assert.True(again is not null, "the lock was not released: " + error);
     }
@@ -54,5 +63,67 @@ public sealed class WindowLifecycleTests : IDisposable
         Assert.False(first.HasExited, "the first copy stopped");
         first.Signal("TERM");
         Assert.Equal(0, first.WaitForExit(StopTimeout));
+    }
+
+    // A removed lock file lets a second copy start on the folder (here this test process stands in for
+    // it); the first must then stop saving rather than overwrite the second's progress when it leaves.
+    [SkippableFact]
+    public void AfterItsLockFileIsRemovedAndAnotherCopyTakesTheFolderTheFirstStopsSaving()
+    {
+        _display.SkipOrFailIfMissing();
+        SavedRun.Write(DataDir);
+        using var first = DesktopExe.Start(["--data-dir", DataDir], _display.GameEnvironment);
+        Assert.True(first.WaitForStderr("First frame drawn", StartTimeout), "the window did not open:\n" + first.Stderr);
+
+        using var other = TakeOverAfterRemovingTheLock();
+        // A save the first copy had checked its lock for just before may still be landing.
+        Thread.Sleep(500);
+        var otherStore = new FilePreferenceStore(DataDir, other);
+        otherStore.SetInt("DiamondNum", 4321);
+        Assert.True(otherStore.TrySave());
+        var othersSave = File.ReadAllBytes(Path.Combine(DataDir, FilePreferenceStore.FileName));
+        first.Signal("TERM");
+
+        Assert.Equal(1, first.WaitForExit(StopTimeout));
+        Assert.Contains($"Another copy of Brellomir (process {Environment.ProcessId}) has started on the save folder {DataDir}", first.Stderr, StringComparison.Ordinal);
+        Assert.Contains("This copy stops saving", first.Stderr, StringComparison.Ordinal);
+        Assert.Equal(othersSave, File.ReadAllBytes(Path.Combine(DataDir, FilePreferenceStore.FileName)));
+    }
+
+    // The running copy takes a removed lock file back at its next save, so the removal and the taking
+    // are tried again until this process wins the folder.
+    private DataFolderLock TakeOverAfterRemovingTheLock()
+    {
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            File.Delete(Path.Combine(DataDir, DataFolderLock.FileName));
+            if (DataFolderLock.TryAcquire(DataDir, out _) is { } taken)
+            {
+                return taken;
+            }
+            Thread.Sleep(20);
+        }
+        throw new InvalidOperationException("the running copy kept its lock file");
+    }
+
+    // A laptop's suspend stops the process; the wall clock goes on. The run must get all of that time,
+    // as it does when the window is minimised, not a tenth of a second of frame time.
+    [SkippableFact]
+    public void AStoppedProcessCountsTheTimeItWasStoppedAsTimeAway()
+    {
+        _display.SkipOrFailIfMissing();
+        SavedRun.Write(DataDir);
+        using var game = DesktopExe.Start(["--data-dir", DataDir], _display.GameEnvironment);
+        Assert.True(game.WaitForStderr("First frame drawn", StartTimeout), "the window did not open:\n" + game.Stderr);
+
+        game.Signal("STOP");
+        Thread.Sleep(TimeSpan.FromSeconds(8));
+        game.Signal("CONT");
+        Assert.True(game.WaitForStderr("that time counts as time away", StopTimeout), "the stop was not noticed:\n" + game.Stderr);
+        game.Signal("TERM");
+
+        Assert.Equal(0, game.WaitForExit(StopTimeout));
+        var (made, _) = SavedRun.Read(DataDir);
+        Assert.True(made >= SavedRun.MadeSeconds + 8f, $"only {made - SavedRun.MadeSeconds:0.0} s were credited for 8 s stopped");
     }
 }

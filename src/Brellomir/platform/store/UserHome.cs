@@ -26,9 +26,10 @@ public static class UserHome
 
     private static string? Usable(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) ? path : null;
 
+    /// <summary>The running user's home in the user database (getpwuid_r), or null.</summary>
     // struct passwd: pw_dir is the sixth field on Linux (name, passwd, uid, gid, gecos, dir) and the
     // eighth on macOS and the BSDs (name, passwd, uid, gid, change, class, gecos, dir).
-    private static string? ReadUserDatabase()
+    internal static string? ReadUserDatabase()
     {
         var dirOffset = OperatingSystem.IsLinux() ? 32 : OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 48 : -1;
         if (dirOffset < 0 || IntPtr.Size != 8)

@@ -16,8 +16,13 @@ public sealed class DataFolderLockTests : IDisposable
         """;
 
     private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
 
     [Fact]
     public void ASecondHolderIsRefusedUntilTheFirstLetsGo()
@@ -91,6 +96,70 @@ public sealed class DataFolderLockTests : IDisposable
 
         using var held = DataFolderLock.TryAcquire(_folder.Path, out var laterError);
         Assert.True(held is not null, laterError);
+    }
+
+    [Fact]
+    public void ALockFileThatIsAFolderIsNamedAsTheProblem()
+    {
+        Directory.CreateDirectory(_folder.File(DataFolderLock.FileName));
+
+        Assert.Null(DataFolderLock.TryAcquire(_folder.Path, out var error));
+
+        Assert.Equal(
+            $"Cannot use the save folder {_folder.Path}: {_folder.File(DataFolderLock.FileName)} is a folder, and the game needs a file of that name to know it runs alone. Remove that folder and start the game again.",
+            error);
+    }
+
+    [SkippableFact]
+    public void ARemovedLockFileIsMadeAgainAtTheNextSaveAndKeepsOtherCopiesOff()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "which file a name is, is asked of Linux");
+        using var held = DataFolderLock.TryAcquire(_folder.Path, out var error);
+        Assert.True(held is not null, error);
+        var store = new FilePreferenceStore(_folder.Path, held);
+        File.Delete(held.Path);
+
+        store.SetInt("DiamondNum", 9);
+        Assert.True(store.TrySave());
+
+        Assert.Equal(SaveHealth.Saving, store.Health);
+        Assert.Contains("was removed while the game ran; it has been made again", Assert.Single(_log.Warnings), StringComparison.Ordinal);
+        Assert.Equal($"{Environment.ProcessId}\n", ReadWithoutLocking(held.Path));
+        Assert.Null(DataFolderLock.TryAcquire(_folder.Path, out var refusal));
+        Assert.Contains("already running", refusal, StringComparison.Ordinal);
+        Assert.True(held.IsStillHeld(out _));
+    }
+
+    [SkippableFact]
+    public void WhenAnotherCopyTookTheFolderAfterTheLockWentSavingStopsForGood()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "which file a name is, is asked of Linux");
+        using var held = DataFolderLock.TryAcquire(_folder.Path, out var error);
+        Assert.True(held is not null, error);
+        var store = new FilePreferenceStore(_folder.Path, held);
+        store.SetInt("DiamondNum", 1);
+        Assert.True(store.TrySave());
+        File.Delete(held.Path);
+        using var other = DataFolderLock.TryAcquire(_folder.Path, out var otherError);
+        Assert.True(other is not null, otherError);
+        var othersStore = new FilePreferenceStore(_folder.Path, other);
+        othersStore.SetInt("DiamondNum", 500);
+        Assert.True(othersStore.TrySave());
+        var othersFile = File.ReadAllBytes(_folder.File(FilePreferenceStore.FileName));
+
+        store.SetInt("DiamondNum", 2);
+        Assert.False(store.TrySave());
+        store.SetInt("DiamondNum", 3);
+        Assert.False(store.TrySave());
+        other.Dispose();
+        Assert.False(store.TrySave());
+
+        Assert.Equal(SaveHealth.Stopped, store.Health);
+        Assert.Equal(othersFile, File.ReadAllBytes(_folder.File(FilePreferenceStore.FileName)));
+        var stopped = Assert.Single(_log.Errors);
+        Assert.StartsWith($"Another copy of Brellomir (process {Environment.ProcessId}) has started on the save folder {_folder.Path}", stopped, StringComparison.Ordinal);
+        Assert.Contains("This copy stops saving", stopped, StringComparison.Ordinal);
+        Assert.True(store.IsDirty);
     }
 
     /// <summary>Reads the lock file the way another program would, past .NET's own lock.</summary>

@@ -22,6 +22,59 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(expected, folder);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void WithNoUsableHomeAndNoDataHomeThereIsNoDefaultFolder(string? home)
+    {
+        Assert.Null(DataFolder.ResolveDefault(_ => null, home, windows: false, appData: ""));
+        Assert.Equal("/xdg/brellomir", DataFolder.ResolveDefault(n => n == "XDG_DATA_HOME" ? "/xdg" : null, home, windows: false, appData: ""));
+    }
+
+    [SkippableTheory]
+    [InlineData("/home/pat", "/db/pat", "/home/pat")]
+    [InlineData(null, "/db/pat", "/db/pat")]
+    [InlineData("", "/db/pat", "/db/pat")]
+    [InlineData("relative", "/db/pat", "/db/pat")]
+    [InlineData(null, null, null)]
+    [InlineData(null, "", null)]
+    [InlineData(null, "not/rooted", null)]
+    public void TheHomeIsHomeElseTheUserDatabasesElseNone(string? homeVariable, string? database, string? expected)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows has its own profile folder");
+
+        Assert.Equal(expected, UserHome.Find(n => n == "HOME" ? homeVariable : null, () => database));
+    }
+
+    [SkippableFact]
+    public void TheUserDatabasesHomeIsReadForTheRunningUser()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "getent is the Linux way to ask");
+        using var getent = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("getent", ["passwd", Environment.UserName]) { RedirectStandardOutput = true })!;
+        var entry = getent.StandardOutput.ReadToEnd().Trim();
+        getent.WaitForExit();
+        Skip.If(getent.ExitCode != 0, "the running user has no entry");
+
+        var home = UserHome.Find(_ => null, UserHome.ReadUserDatabase);
+
+        Assert.Equal(entry.Split(':')[5], home);
+    }
+
+    [SkippableFact]
+    public void OnAFullDiskTheWriteTestFailsAndLeavesNothingBehind()
+    {
+        using var disk = new Brellomir.Tests.Desktop.FullDisk();
+        var dir = Path.Combine(disk.Path, "brellomir");
+        Directory.CreateDirectory(dir);
+
+        Assert.False(DataFolder.TryPrepare(dir, out var error));
+
+        Assert.StartsWith($"Cannot use the save folder {dir}: ", error, StringComparison.Ordinal);
+        Assert.Contains("space", error, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
     [Fact]
     public void OnWindowsTheDefaultFolderIsInRoamingAppData()
     {

@@ -6,7 +6,10 @@ namespace Brellomir.Tests.Platform.Store;
 internal static class ProbeProcess
 {
     /// <summary>Starts the probe on <paramref name="folder"/>, optionally under a wrapper command such as strace.</summary>
-    public static Process Start(string folder, params string[] wrapper)
+    public static Process Start(string folder, params string[] wrapper) => Start(folder, null, wrapper);
+
+    /// <summary>Starts the probe for a fixed number of saves, then it exits.</summary>
+    public static Process Start(string folder, int? saves, params string[] wrapper)
     {
         var testAssembly = typeof(StoreProbe).Assembly.Location;
         var command = wrapper.Concat([DotnetHost(), testAssembly]).ToArray();
@@ -18,7 +21,30 @@ internal static class ProbeProcess
         };
         start.Environment["DOTNET_STARTUP_HOOKS"] = testAssembly;
         start.Environment[StoreProbe.FolderVariable] = folder;
+        if (saves is { } count)
+        {
+            start.Environment[StoreProbe.SavesVariable] = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the probe");
+    }
+
+    /// <summary>
+    /// Starts the probe under strace, injecting <paramref name="inject"/> (strace's own words, such as
+    /// "signal=SIGKILL:when=5") into the named system calls. Skips the test where strace is missing,
+    /// unless BRELLOMIR_E2E=1 says it must be there.
+    /// </summary>
+    public static Process StartTraced(string folder, int? saves, string calls, string inject)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "strace is a Linux tool");
+        try
+        {
+            return Start(folder, saves, "strace", "-f", "-qq", "-o", "/dev/null", "-e", $"trace={calls}", "-e", $"inject={calls}:{inject}");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("BRELLOMIR_E2E") == "1", "BRELLOMIR_E2E=1 but strace is not installed");
+            throw new SkipException("strace is not installed");
+        }
     }
 
     private static string DotnetHost()

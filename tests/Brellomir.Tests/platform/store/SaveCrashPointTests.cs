@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Platform.Store;
@@ -28,17 +27,7 @@ public sealed class SaveCrashPointTests : IDisposable
     [InlineData("rename,renameat,renameat2", 5, 4)]
     public void AKillAtAnyStepOfASaveLeavesTheLastCompletedSave(string calls, int nth, int lastCompleted)
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "strace is a Linux tool");
-        string[] strace = ["strace", "-f", "-qq", "-o", "/dev/null", "-e", $"trace={calls}", "-e", $"inject={calls}:signal=SIGKILL:when={nth}"];
-        System.Diagnostics.Process child;
-        try
-        {
-            child = ProbeProcess.Start(_folder.Path, strace);
-        }
-        catch (Win32Exception)
-        {
-            throw new SkipException("strace is not installed");
-        }
+        var child = ProbeProcess.StartTraced(_folder.Path, null, calls, $"signal=SIGKILL:when={nth}");
 
         var lastSaved = 0;
         using (child)

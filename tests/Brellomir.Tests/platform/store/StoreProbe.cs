@@ -3,15 +3,18 @@ using Brellomir.Platform.Store;
 namespace Brellomir.Tests.Platform.Store;
 
 /// <summary>
-/// What the child process does: holds the folder lock, then saves forever, each save a consistent set of
-/// keys derived from one counter, printing "saved N" after each save has returned.
+/// What the child process does: holds the folder lock, then saves forever (or as many times as
+/// <see cref="SavesVariable"/> says), each save a consistent set of keys derived from one counter, printing
+/// "saved N" after each save has returned, or "failed N" when it could not write (and going on).
 /// </summary>
 internal static class StoreProbe
 {
     public const string FolderVariable = "BRELLOMIR_STORE_PROBE_DIR";
+    public const string SavesVariable = "BRELLOMIR_STORE_PROBE_SAVES";
 
     public static int Run(string folder)
     {
+        var saves = int.TryParse(Environment.GetEnvironmentVariable(SavesVariable), out var n) ? n : int.MaxValue;
         using var folderLock = DataFolderLock.TryAcquire(folder, out var error);
         if (folderLock is null)
         {
@@ -20,19 +23,15 @@ internal static class StoreProbe
         }
         var store = new FilePreferenceStore(folder);
         Console.WriteLine("ready");
-        for (var counter = 1; ; counter++)
+        for (var counter = 1; counter <= saves; counter++)
         {
             store.SetInt("Counter", counter);
             store.SetFloat("Tenth", counter / 10f);
             store.SetString("Title", Title(counter));
             store.SetString("Pad", Pad(counter));
-            if (!store.TrySave())
-            {
-                Console.WriteLine("failed");
-                return 3;
-            }
-            Console.WriteLine("saved " + counter);
+            Console.WriteLine((store.TrySave() ? "saved " : "failed ") + counter);
         }
+        return 0;
     }
 
     /// <summary>Checks that the store holds every key of one save, all from the same loop turn.</summary>
