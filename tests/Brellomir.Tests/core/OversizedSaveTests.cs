@@ -6,7 +6,6 @@ using Brellomir.Tests.Platform.Store;
 namespace Brellomir.Tests.Core;
 
 /// <summary>Saves that are valid but hold absurd values: huge titles, money and diamonds far past their caps.</summary>
-[Collection(StoreTestCollection.Name)]
 public sealed class OversizedSaveTests : IDisposable
 {
     private readonly LogCapture _log = new();

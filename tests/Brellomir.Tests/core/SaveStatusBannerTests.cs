@@ -4,7 +4,6 @@ using Brellomir.Scene;
 
 namespace Brellomir.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public sealed class SaveStatusBannerTests
 {
     private sealed class SettableStatus : ISaveStatus

@@ -3,7 +3,6 @@ using Brellomir.Tests.Platform.Store;
 
 namespace Brellomir.Tests.Desktop;
 
-[Collection(StoreTestCollection.Name)]
 public sealed class CacheFolderTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -57,11 +57,7 @@ public sealed partial class TextTablesTests
         { "remarks.tsv", ["kind", "index", "ja", "en", "zh"], 70 },
         { "products.tsv", ["index", "ja", "en", "zh"], 58 },
         { "product_descriptions.tsv", ["index", "ja", "en", "zh"], 4 },
-<<<<<<< HEAD
-        { "desktop.tsv", ["key", "ja", "en", "zh"], 27 },
-=======
-        { "desktop.tsv", ["key", "ja", "en", "zh"], 3 },
->>>>>>> 5a644e6 (Tests for the ways out, the display faults, hostile start-ups, sync failures and the folder lock; CI installs xdotool and openbox)
+        { "desktop.tsv", ["key", "ja", "en", "zh"], 29 },
     };
 
     [Theory]

@@ -8,7 +8,6 @@ namespace Brellomir.Tests.Platform.Store;
 /// Names in the save folder that are no regular file: a pipe (which blocks a reader until someone
 /// writes), a socket. They are set aside like a damaged file, at once, and never block a save either.
 /// </summary>
-[Collection(StoreTestCollection.Name)]
 public sealed class SpecialSaveFileTests : IDisposable
 {
     private const string GoodBackup = """{"version":1,"entries":{"DiamondNum":{"t":"int","v":77}}}""";

@@ -7,7 +7,6 @@ namespace Brellomir.Tests.Platform.Store;
 /// That save must count as failed: the good file stays, the temporary one goes, one error line says so,
 /// and the next save writes everything that was kept in memory.
 /// </summary>
-[Collection(StoreTestCollection.Name)]
 public sealed class SyncFailureTests : IDisposable
 {
     private readonly TempFolder _folder = new();
