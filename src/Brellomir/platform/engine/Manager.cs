@@ -2,8 +2,8 @@ namespace Brellomir.Platform.Engine;
 
 /// <summary>
 /// A scene component with one class-wide <c>instance</c>. On waking it claims the instance; a second
-/// copy destroys its own object. The reference belongs to the running world (so several games can run
-/// side by side, one per thread) and is cleared when a scene loads.
+/// copy destroys its own object. The reference belongs to the current world (see
+/// <see cref="GameWorld.Current"/>), so games in tests run side by side, and is cleared when a scene loads.
 /// </summary>
 public abstract class Manager<T> : Component
     where T : Manager<T>
