@@ -51,7 +51,11 @@ internal static unsafe class DisplayLoss
         // The library stays loaded: the window system opens the same one and the handlers live in it.
         _installed = true;
         ((delegate* unmanaged<delegate* unmanaged<nint, int>, nint>)setIo)(&OnConnectionLost);
-        ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)setError)(&OnProtocolError);
+        // The error handler reads Xlib's structures at their 64-bit offsets.
+        if (IntPtr.Size == 8)
+        {
+            ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)setError)(&OnProtocolError);
+        }
     }
 
     // Xlib ends the process when this returns, so it never does: save, then leave.

@@ -48,6 +48,27 @@ public sealed class WindowLifecycleTests : IDisposable
         Assert.True(again is not null, "the lock was not released: " + error);
     }
 
+    // Beyond the rows above: every signal whose default would end the process is caught, and SIGPIPE is
+    // ignored (by the runtime: a write to a closed pipe fails instead of killing the game).
+    [SkippableFact]
+    public void EverySignalThatWouldEndTheGameQuietlyIsCaughtAndSigpipeIgnored()
+    {
+        _display.SkipOrFailIfMissing();
+        Skip.IfNot(OperatingSystem.IsLinux(), "signal dispositions are read from /proc");
+        using var game = DesktopExe.Start(["--data-dir", DataDir], _display.GameEnvironment);
+        Assert.True(game.WaitForStderr("First frame drawn", StartTimeout), "the window did not open:\n" + game.Stderr);
+
+        var status = File.ReadAllLines($"/proc/{game.Id}/status");
+        ulong Mask(string field) => Convert.ToUInt64(status.Single(l => l.StartsWith(field + ":", StringComparison.Ordinal))[(field.Length + 1)..].Trim(), 16);
+        var caught = Mask("SigCgt");
+        int[] quiet = [1, 2, 3, 10, 12, 14, 15, 16, 24, 25, 26, 27, 29, 30];
+        var missed = quiet.Where(n => (caught & (1UL << (n - 1))) == 0).ToList();
+        Assert.True(missed.Count == 0, "signals left to their default: " + string.Join(", ", missed));
+        Assert.NotEqual(0UL, Mask("SigIgn") & (1UL << (13 - 1)));
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit(StopTimeout));
+    }
+
     [SkippableFact]
     public void ASecondCopyOnTheSameSaveFolderIsRefusedWhileTheFirstRuns()
     {
