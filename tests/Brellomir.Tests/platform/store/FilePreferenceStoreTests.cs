@@ -196,6 +196,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Save();
 
         Assert.True(store.LastSaveFailed);
+        Assert.Equal(SaveHealth.Failing, store.Health);
         Assert.True(store.IsDirty);
         var error = Assert.Single(_log.Errors);
         Assert.Contains(_folder.Path, error);
@@ -203,6 +204,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_folder.Path);
         Assert.True(store.TrySave());
         Assert.False(store.LastSaveFailed);
+        Assert.Equal(SaveHealth.Saving, store.Health);
         Assert.False(store.IsDirty);
         Assert.Equal(5, new FilePreferenceStore(_folder.Path).GetInt("DiamondNum"));
         Assert.Equal(["prefs.json"], _folder.Names());
