@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brellomir.Services;
 using Brellomir.Core;
 using Brellomir.Core.Ui;
 using Brellomir.Platform;
@@ -64,12 +65,13 @@ public static class CompletePanelBuilder
         ok.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         ok.OnClick.AddListener(create.TapCreateTitleOK);
 
-        // Sharing a fresh title arrives with the share sheet; until then the button stays out of sight.
+        // Shares the screen with the freshly decided title; its picture shows once the title is decided.
         var share = Node(view.Transform, "CreateTitleShareBtn", TopCenter, new Vector2(330f, -990f), new Vector2(120f, 120f));
         var shareImg = AddImage(share, Art("icon_share", new ShapeStyle(ShapeKind.Circle, Secondary, Ink, 6f)), raycast: true);
         shareImg.Enabled = false;
-        share.AddComponent<Button>().TargetGraphic = shareImg;
-        share.SetActive(false);
+        var shareBtn = share.AddComponent<Button>();
+        shareBtn.TargetGraphic = shareImg;
+        shareBtn.OnClick.AddListener(() => SocialManager.instance?.TitleShareClick());
         return new TitleRouletteView(
             View: view,
             Heading: heading,

@@ -9,7 +9,7 @@ namespace Brellomir.Compose;
 /// <param name="StopBtn">The stop button.</param>
 /// <param name="StopButton">Its button.</param>
 /// <param name="OkBtn">The OK button, hidden by a zero width until the title is decided.</param>
-/// <param name="ShareImage">The share button's picture; the button stays out of sight until sharing exists.</param>
+/// <param name="ShareImage">The share button's picture; shown once the title is decided.</param>
 public sealed record TitleRouletteView(
     GameObject View,
     Text Heading,

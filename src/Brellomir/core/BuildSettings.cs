@@ -20,6 +20,9 @@ public sealed record BuildSettings(string StorePage)
     /// <summary>The settings shipped with this build.</summary>
     public static BuildSettings Shared => SharedSettings.Value;
 
+    /// <summary>The game's landing page, sent with every share; empty: shares carry no link.</summary>
+    public string LandingPage { get; init; } = string.Empty;
+
     /// <summary>Address of the cross-promotion feed; empty: no pop-up is ever fetched.</summary>
     public string PromoFeed { get; init; } = string.Empty;
 
@@ -59,6 +62,7 @@ public sealed record BuildSettings(string StorePage)
             var units = ads is { } a ? Member(a, "units", JsonValueKind.Object) : null;
             return new BuildSettings(Text(root, "storePage"))
             {
+                LandingPage = Text(root, "landingPage"),
                 PromoFeed = Text(root, "promoFeed"),
                 Ads = ads is { } adsObj ? ReadAds(adsObj) : AdSettings.Default,
                 AdUnits = new AdUnitIds(

@@ -37,11 +37,7 @@ public sealed class BalanceRun
     /// <summary>Copies one work sells: the base by interior bonus, grade and sales upgrade, and up to a tenth more.</summary>
     public static float Copies(float interiorBonus, bool salesUp, int aisho, float draw)
     {
-        var x = (interiorBonus + 100f) * AishoTable.Bairitsu[aisho];
-        if (salesUp)
-        {
-            x *= 1.5f;
-        }
+        var x = ReleasePricing.BaseCopies(interiorBonus, AishoTable.Bairitsu[aisho], salesUp);
         return x + (draw * (x / 10f));
     }
 

@@ -4,6 +4,7 @@ using Brellomir.Compose;
 using Brellomir.Core;
 using Brellomir.Lang;
 using Brellomir.Platform;
+using Brellomir.Services;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Tween;
 
@@ -29,7 +30,7 @@ public sealed partial class SalesManager : Component
     /// <summary>The money earned so far on the panel.</summary>
     public CostTextCtrl? SongMoneyText;
 
-    /// <summary>The panel's share button, out of sight until sharing exists.</summary>
+    /// <summary>The panel's share button: shares this work.</summary>
     public Button? ShareBtn;
 
     /// <summary>The countdown line.</summary>
@@ -167,9 +168,8 @@ public sealed partial class SalesManager : Component
         }
         _wired = true;
         ExtendBtn?.OnClick.AddListener(ExtendSales);
-        // The share sheet is not there yet: the live panel keeps its share button out of sight rather
-        // than offer a press that does nothing.
-        ShareBtn?.GameObject.SetActive(false);
+        // The work's record is saved as the run starts, so it can be shared from the first moment.
+        ShareBtn?.OnClick.AddListener(() => SocialManager.Required.OnShareClick(songID - 1));
     }
 
     private void LeavePanel()

@@ -4,6 +4,9 @@ using Brellomir.Platform.Audio;
 using Brellomir.Platform.Device;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
+using Brellomir.Platform.Notify;
+using Brellomir.Platform.Share;
+using Brellomir.Services.Share;
 using Brellomir.Platform.Store;
 
 namespace Brellomir.Scene;
@@ -36,6 +39,12 @@ public sealed class HeadlessHost
     /// <summary>What the game asked to open outside itself.</summary>
     public RecordingOpener Opener { get; } = new();
 
+    /// <summary>What the game scheduled and cancelled as notifications.</summary>
+    public RecordingNotifications Notifications { get; } = new();
+
+    /// <summary>What the game put on the clipboard.</summary>
+    public RecordingClipboard Clipboard { get; } = new();
+
     /// <summary>Seconds per frame (1/60 by default).</summary>
     public float FrameStep { get; }
 
@@ -51,6 +60,11 @@ public sealed class HeadlessHost
         var host = new HeadlessHost(world, clock, store, frameStep);
         world.SetService<IExternalOpener>(host.Opener);
         world.SetService<IAudioOut>(host.Audio);
+        world.SetService<ILocalNotifications>(host.Notifications);
+        world.SetService<IClipboard>(host.Clipboard);
+        world.SetService<IScreenCapture>(new SoftwareCapture(host.Picture));
+        // Shared pictures of a headless game never land in the player's own pictures folder.
+        world.SetService(new SharedPictures(Path.Combine(Path.GetTempPath(), $"brellomir-pictures-{Environment.ProcessId}")));
         // Frame 1 runs the title's Start, which hands over to "Main"; frame 2 starts the main scene.
         host.StepFrames(2);
         // Scenario tests expect the sounds in place from the first tap.

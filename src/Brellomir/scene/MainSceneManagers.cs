@@ -44,6 +44,9 @@ public static class MainSceneManagers
         var confetti = Child("ConfettiManager").AddComponent<ConfettiManager>();
         Child("TutorialManager").AddComponent<TutorialManager>();
         Child("NotificationManager").AddComponent<NotificationManager>();
+        var social = Child("SocialManager").AddComponent<SocialManager>();
+        social.SharePanel = SharePanelBuilder.Build(panels.Transform);
+        social.LandingPageUrl = UrlRules.IsWebAddress(BuildSettings.Shared.LandingPage) ? BuildSettings.Shared.LandingPage : "";
         BuildSound(Child("SeManager"), Child("BGM"), settings);
 
         gdm.LangManager = lang;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brellomir.Services;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 
@@ -66,12 +67,13 @@ public sealed class OldSongRows
         row.SongEarningText.Content = counting;
         row.SongMoneyText.setText(counting, false, false);
 
-        // Centred on its marker, wherever the live row keeps its corner. Sharing a past work arrives with
-        // the share sheet; until then the button stays out of sight.
+        // Centred on its marker, wherever the live row keeps its corner; it shares this line's work.
         var share = row.ShareBtn.GameObject;
         share.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         share.Transform.Position = row.ShareBtnOldPos.Position;
-        share.SetActive(false);
+        share.SetActive(true);
+        row.ShareBtn.OnClick.RemoveAllListeners();
+        row.ShareBtn.OnClick.AddListener(() => SocialManager.Required.OnShareClick(songID - 1));
 
         row.ClearPanel.SetActive(false);
         row.SecText.GameObject.SetActive(false);

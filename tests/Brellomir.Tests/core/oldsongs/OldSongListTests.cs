@@ -79,11 +79,12 @@ public sealed class OldSongListTests
         Assert.Equal(money, game.Text($"{Wrap}/1/SongMoneyText/CostText"));
         Assert.Equal(moneyIcon, ListWrap().Find("1/SongMoneyText/MoneyImg")!.ActiveSelf);
         Assert.False(ListWrap().Find("1/SongMoneyText/DiaImg")!.ActiveSelf);
-        // The parts of a live sale are hidden, and so is the share button until sharing exists.
-        foreach (var hidden in new[] { "ClearPanel", "SecText", "ExtendBtn", "ShareBtn" })
+        // The parts of a live sale are hidden; each line keeps its share button.
+        foreach (var hidden in new[] { "ClearPanel", "SecText", "ExtendBtn" })
         {
             Assert.False(RowShows(game, "2", hidden), hidden);
         }
+        Assert.True(RowShows(game, "2", "ShareBtn"));
 
         // Copies mode first (no saved flag); the switch names the other mode.
         var gdm = GameDataManager.instance!;
