@@ -14,6 +14,11 @@ public static class CommandLine
           --lang ja|en|zh       play in this language instead of the system's
           --screenshot FILE     run for a while, write a PNG of the screen to FILE and quit
           --after SECONDS       game time to run before the screenshot (needed with --screenshot)
+          --debug               show the developer panel (F1 shows and hides it)
+          --simulate            play the sales simulation without a window, print its tables and quit
+          --runs N              games the simulation plays, with seeds S, S+1, ... (default 100)
+          --seed S              the first game's seed (default 1)
+          --out DIR             also write the tables and a chart (balance.txt, balance.svg) to DIR
           --help                show this help and quit
         """;
 
@@ -28,6 +33,7 @@ public static class CommandLine
         options = new DesktopOptions();
         error = "";
         string? after = null;
+        var simulation = new Dictionary<string, string>(StringComparer.Ordinal);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -55,7 +61,17 @@ public static class CommandLine
                 options = options with { ShowHelp = true };
                 continue;
             }
-            if (name is not ("--data-dir" or "--lang" or "--screenshot" or "--after"))
+            if (name is "--debug" or "--simulate")
+            {
+                if (inlineValue is not null || !seen.Add(name))
+                {
+                    error = inlineValue is not null ? $"{name} takes no value." : $"{name} is given more than once.";
+                    return false;
+                }
+                options = name == "--debug" ? options with { Debug = true } : options with { Simulate = true };
+                continue;
+            }
+            if (name is not ("--data-dir" or "--lang" or "--screenshot" or "--after" or "--runs" or "--seed" or "--out"))
             {
                 error = arg.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument \"{arg}\".";
                 return false;
@@ -106,11 +122,19 @@ public static class CommandLine
                     }
                     options = options with { ScreenshotPath = value };
                     break;
-                default:
+                case "--after":
                     after = value;
+                    break;
+                default:
+                    simulation[name] = value;
                     break;
             }
         }
+        if (!SimulationOptions.TryRead(simulation, options.Simulate, out var sim, out error))
+        {
+            return false;
+        }
+        options = options with { Simulation = sim };
 
         if (after is not null)
         {

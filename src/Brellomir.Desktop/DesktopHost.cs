@@ -323,6 +323,29 @@ public sealed class DesktopHost
         _frames++;
     }
 
+    /// <summary>The canvas as it is now at 1080 × 1920, every picture in it, whatever the window's size (main thread).</summary>
+    public Brellomir.Platform.Graphics.RasterImage CaptureCanvas()
+    {
+        if (_painter is null)
+        {
+            throw new InvalidOperationException("the window is not open");
+        }
+        var windowScale = _renderer.PixelScale;
+        var list = new DrawList();
+        try
+        {
+            _renderer.PixelScale = 1f;
+            _renderer.Synchronous = true;
+            _renderer.Build(_world, list);
+            return Share.WindowCapture.FromOpaqueRows(CanvasCapture.Render(_painter, list, Background(), _clock.Elapsed.TotalSeconds));
+        }
+        finally
+        {
+            _renderer.Synchronous = false;
+            _renderer.PixelScale = windowScale;
+        }
+    }
+
     private int TakeScreenshot(string path, double now)
     {
         var windowScale = _renderer.PixelScale;

@@ -19,6 +19,15 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>--debug: the developer panel is there.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>--simulate: the balance tool runs instead of the game.</summary>
+    public bool Simulate { get; init; }
+
+    /// <summary>The balance tool's runs, seed and output folder.</summary>
+    public SimulationOptions Simulation { get; init; } = SimulationOptions.Default;
+
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
         $"data-dir={DataDir ?? "(default)"} lang={Language ?? "(system)"} screenshot={ScreenshotPath ?? "(none)"} after={ScreenshotAfter}");

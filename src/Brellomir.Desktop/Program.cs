@@ -34,6 +34,12 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.Simulate)
+        {
+            var sim = options.Simulation;
+            return Brellomir.Debug.BalanceTool.Run(sim.Runs, sim.Seed, sim.OutDir, Console.Out, Console.Error);
+        }
+
         // Signals are caught from here on, so a stop during start-up still ends cleanly.
         using var signals = new ShutdownSignals();
 
@@ -93,12 +99,16 @@ public static class Program
             int code;
             try
             {
-                var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language, DataFolder: dataDir), fonts);
+                var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language, DataFolder: dataDir, Debug: options.Debug), fonts);
                 world.SetService<IExternalOpener>(new DesktopOpener());
                 world.SetService<ISaveStatus>(store);
                 var rasters = new RasterCache(cacheDir);
                 var renderer = new SceneRenderer(fonts, rasters);
-                code = new DesktopHost(world, renderer, signals, options).Run();
+                var host = new DesktopHost(world, renderer, signals, options);
+                using (DesktopServices.Install(world, host, dataDir))
+                {
+                    code = host.Run();
+                }
                 rasters.PruneDisk(RasterCacheBytes);
             }
             catch (Exception e)

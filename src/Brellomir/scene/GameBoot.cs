@@ -6,7 +6,8 @@ using Brellomir.Platform.Store;
 namespace Brellomir.Scene;
 
 /// <summary>Options a host passes when it starts the game.</summary>
-public sealed record BootOptions(string? LanguageOverride = null, int Seed = 0, string? DataFolder = null);
+/// <param name="Debug">The developer panel is built (never in a normal start).</param>
+public sealed record BootOptions(string? LanguageOverride = null, int Seed = 0, string? DataFolder = null, bool Debug = false);
 
 /// <summary>Creates a game world with the title and main scenes registered, and loads the title scene.</summary>
 public static class GameBoot
