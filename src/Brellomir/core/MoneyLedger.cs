@@ -28,13 +28,17 @@ public sealed class MoneyLedger(IPreferenceStore store)
     /// <summary>Adds to the saved balance only; no flush.</summary>
     public void PlusSaved(float num) => store.SetFloat(SaveKeys.MoneyNum, Saved + num);
 
-    /// <summary>Spends: the shown money drops, the saved money too unless the shown money went below zero; no flush.</summary>
+    /// <summary>
+    /// Spends: the shown money drops, the saved money too unless the shown money went below zero; no flush.
+    /// The saved money never goes below zero, even when the shown money held more than was saved (money
+    /// added for testing is shown only).
+    /// </summary>
     public void Use(float num)
     {
         Shown -= num;
         if (Shown >= 0f)
         {
-            store.SetFloat(SaveKeys.MoneyNum, Saved - num);
+            store.SetFloat(SaveKeys.MoneyNum, Math.Max(0f, Saved - num));
         }
     }
 }

@@ -19,4 +19,7 @@ public sealed class CoffeeManager : Manager<CoffeeManager>
     {
         yield break;
     }
+
+    /// <summary>The developer panel's coffee: the item at once, without the delay and without a making run.</summary>
+    public void DebugCreateCoffeeObj() => CreateCoffeeObj();
 }

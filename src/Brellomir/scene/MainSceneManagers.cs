@@ -3,6 +3,7 @@ using Brellomir.Ads;
 using Brellomir.Compose;
 using Brellomir.Core;
 using Brellomir.Core.OldSongs;
+using Brellomir.Debug;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Device;
@@ -48,6 +49,13 @@ public static class MainSceneManagers
         social.SharePanel = SharePanelBuilder.Build(panels.Transform);
         social.LandingPageUrl = UrlRules.IsWebAddress(BuildSettings.Shared.LandingPage) ? BuildSettings.Shared.LandingPage : "";
         BuildSound(Child("SeManager"), Child("BGM"), settings);
+        if (world.GetService<BootOptions>()?.Debug == true)
+        {
+            var debug = Child("DebugManager").AddComponent<DebugManager>();
+            var panel = DebugPanelBuilder.Build(world, debug.PushDebugBtn);
+            debug.DebugObjs.Add(panel.Root);
+            debug.HighspeedText = panel.HighspeedText;
+        }
 
         gdm.LangManager = lang;
         gdm.Header = parts.Header;

@@ -11,12 +11,16 @@ public sealed class MoneyLedgerTests
     [InlineData(1_000f, 1_000f, 0f, 0f)]
     // Shown money that would go below zero takes the shown ledger down but never the saved one.
     [InlineData(1_000f, 1_500f, -500f, 1_000f)]
-    public void SpendingLowersBothLedgersButNeverSavesBelowZero(float start, float price, float shown, float saved)
+    // Money added to the shown ledger only (the debug panel's gift) buys more than was saved: the saved
+    // money stops at zero instead of going negative.
+    [InlineData(1_000f, 50_000f, 51_000f, 0f, 1e5f)]
+    public void SpendingLowersBothLedgersButNeverSavesBelowZero(float start, float price, float shown, float saved, float shownOnly = 0f)
     {
         var store = new MemoryPreferenceStore();
         store.SetFloat(SaveKeys.MoneyNum, start);
         var money = new MoneyLedger(store);
         money.Load();
+        money.PlusShown(shownOnly);
         money.Use(price);
         Assert.Equal(shown, money.Shown);
         Assert.Equal(saved, money.Saved);
