@@ -21,6 +21,7 @@ public static class BalanceTool
         var run = BalanceRun.Play(runs, seed);
         var table = BalanceTable.Write(run);
         output.Write(table);
+        output.WriteLine();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"({run.TotalWorks} works simulated in {clock.Elapsed.TotalSeconds:0.00} s)"));
         if (outDir is null)
         {
