@@ -28,13 +28,17 @@ public static class BalanceChart
             TextColor = Oxy(Palette.Ink),
             PlotAreaBorderColor = Oxy(Palette.InkSoft),
             Padding = new OxyThickness(12, 16, 12, 8),
+            // Text is measured with Helvetica's metrics; naming a face of the same widths keeps labels inside their boxes.
+            DefaultFont = "Arial, Helvetica, Liberation Sans, sans-serif",
         };
         model.Legends.Add(new Legend
         {
-            LegendPlacement = LegendPlacement.Outside,
-            LegendPosition = LegendPosition.BottomCenter,
-            LegendOrientation = LegendOrientation.Horizontal,
-            LegendItemSpacing = 36,
+            LegendPlacement = LegendPlacement.Inside,
+            LegendPosition = LegendPosition.LeftTop,
+            LegendOrientation = LegendOrientation.Vertical,
+            LegendBackground = OxyColor.FromAColor(230, Oxy(Palette.CardFace)),
+            LegendBorder = Oxy(Palette.InkSoft),
+            LegendPadding = 10,
         });
         model.Axes.Add(new LinearAxis { Position = AxisPosition.Bottom, Title = "catalogue position (bought in this order)", MajorGridlineStyle = LineStyle.Dot, MajorGridlineColor = Oxy(Palette.Well) });
         model.Axes.Add(new LogarithmicAxis { Position = AxisPosition.Left, Key = "money", Title = "money", StringFormat = "0.##E+0", MajorGridlineStyle = LineStyle.Dot, MajorGridlineColor = Oxy(Palette.Well) });
@@ -42,8 +46,8 @@ public static class BalanceChart
 
         var price = new LineSeries { Title = "price", YAxisKey = "money", Color = Oxy(Palette.Price), StrokeThickness = 2, MarkerType = MarkerType.Circle, MarkerSize = 3, MarkerFill = Oxy(Palette.Price) };
         var before = new LineSeries { Title = "money before buying", YAxisKey = "money", Color = Oxy(Palette.MoneyGold), StrokeThickness = 2, LineStyle = LineStyle.Dash };
-        var works = new LineSeries { Title = "works made (median)", YAxisKey = "works", Color = Oxy(Palette.Secondary), StrokeThickness = 3 };
-        var band = new AreaSeries { Title = "works made (middle 80 %)", YAxisKey = "works", Color = OxyColor.FromAColor(90, Oxy(Palette.Secondary)), Fill = OxyColor.FromAColor(70, Oxy(Palette.Secondary)), StrokeThickness = 0 };
+        var works = new LineSeries { Title = "works (median)", YAxisKey = "works", Color = Oxy(Palette.Secondary), StrokeThickness = 3 };
+        var band = new AreaSeries { Title = "works (p10-p90)", YAxisKey = "works", Color = OxyColor.FromAColor(90, Oxy(Palette.Secondary)), Fill = OxyColor.FromAColor(70, Oxy(Palette.Secondary)), StrokeThickness = 0 };
 
         foreach (var (product, _, total) in run.PerPurchase())
         {

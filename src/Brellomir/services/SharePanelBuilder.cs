@@ -23,20 +23,20 @@ public static class SharePanelBuilder
         DialogsBuilder.Keyed(Title(card, "シェア"), "ShareTitle");
         var close = CloseButton(card);
 
-        var frame = Node(card.Transform, "PictureFrame", TopCenter, new Vector2(0f, -450f), SharePanelView.ThumbnailBox + new Vector2(24f, 24f));
+        var frame = Node(card.Transform, "PictureFrame", TopCenter, new Vector2(0f, -385f), SharePanelView.ThumbnailBox + new Vector2(24f, 24f));
         AddImage(frame, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Well, Ink.WithAlpha(0.35f), 3f, 20f)));
         var thumb = Node(frame.Transform, "Thumbnail", Middle, Vector2.Zero, SharePanelView.ThumbnailBox).AddComponent<RawImage>();
         thumb.RaycastTarget = false;
 
-        var saved = Label(card.Transform, "SavedText", "", 30f, TopCenter, new Vector2(0f, -820f), new Vector2(880f, 90f));
+        var saved = Label(card.Transform, "SavedText", "", 30f, TopCenter, new Vector2(0f, -690f), new Vector2(880f, 80f));
         saved.Color = InkSoft;
         saved.Wrap = true;
-        var open = PillButton(card.Transform, "OpenFolderBtn", "フォルダを開く", TopCenter, new Vector2(0f, -930f), new Vector2(480f, 104f), Secondary);
+        var open = PillButton(card.Transform, "OpenFolderBtn", "フォルダを開く", TopCenter, new Vector2(0f, -790f), new Vector2(480f, 100f), Secondary);
         KeyLabel(open, "OpenFolder");
 
-        var well = Node(card.Transform, "TextWell", TopCenter, new Vector2(0f, -1170f), new Vector2(880f, 320f));
+        var well = Node(card.Transform, "TextWell", TopCenter, new Vector2(0f, -1120f), new Vector2(880f, 500f));
         AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, CardFace, Ink.WithAlpha(0.35f), 3f, 20f)));
-        var text = Label(well.Transform, "ShareText", "", 32f, Middle, Vector2.Zero, new Vector2(820f, 290f), TextAnchor.MiddleLeft);
+        var text = Label(well.Transform, "ShareText", "", 30f, Middle, Vector2.Zero, new Vector2(820f, 470f), TextAnchor.MiddleLeft);
         text.Wrap = true;
         text.Color = Ink;
 
@@ -46,6 +46,7 @@ public static class SharePanelBuilder
         var view = panel.AddComponent<SharePanelView>();
         view.Panel = panel;
         view.Thumbnail = thumb;
+        view.Frame = frame.RectTransform;
         view.ShareText = text;
         view.SavedText = saved;
         view.CopyBtn = copy;

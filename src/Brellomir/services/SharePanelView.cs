@@ -8,10 +8,11 @@ namespace Brellomir.Services;
 public sealed class SharePanelView : Component
 {
     /// <summary>Largest size the picture is shown at on the panel.</summary>
-    public static readonly Vector2 ThumbnailBox = new(880f, 600f);
+    public static readonly Vector2 ThumbnailBox = new(880f, 480f);
 
     public GameObject Panel = null!;
     public RawImage Thumbnail = null!;
+    public RectTransform Frame = null!;
     public Text ShareText = null!;
     public Text SavedText = null!;
     public Button CopyBtn = null!;
@@ -24,10 +25,14 @@ public sealed class SharePanelView : Component
     {
         Thumbnail.Texture = picture;
         Thumbnail.GameObject.SetActive(picture is { IsEmpty: false });
+        var size = ThumbnailBox;
         if (picture is { IsEmpty: false })
         {
             var scale = MathF.Min(ThumbnailBox.X / picture.Width, ThumbnailBox.Y / picture.Height);
-            Thumbnail.RectTransform.SizeDelta = new Vector2(picture.Width * scale, picture.Height * scale);
+            size = new Vector2(picture.Width * scale, picture.Height * scale);
+            Thumbnail.RectTransform.SizeDelta = size;
         }
+        // The frame hugs the picture.
+        Frame.SizeDelta = size + new Vector2(24f, 24f);
     }
 }

@@ -207,7 +207,8 @@ public sealed class SocialManager : Manager<SocialManager>
             Log.Error("The scene has no share panel.");
             return;
         }
-        view.ShareText.Content = _copyText.TrimStart('\n');
+        // The panel shows the text with its blank lines closed up; Copy takes it as it is.
+        view.ShareText.Content = string.Join('\n', _copyText.Split('\n').Where(l => l.Length > 0));
         view.ShowPicture(savedPath is null ? null : picture);
         view.SavedText.Content = savedPath is null ? Text("SaveFailed") : Text("SavedTo").Replace("{0}", HomeShort(savedPath), StringComparison.Ordinal);
         view.OpenFolderBtn.Interactable = _pictureFolder is not null;

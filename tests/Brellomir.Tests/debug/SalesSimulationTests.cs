@@ -134,7 +134,7 @@ public sealed class SalesSimulationTests
             Assert.Equal("1200", svg.Root.Attribute("width")!.Value);
             var texts = svg.Descendants(ns + "text").Select(t => t.Value).ToList();
             Assert.Contains("price", texts);
-            Assert.Contains("works made (median)", texts);
+            Assert.Contains("works (median)", texts);
             Assert.Contains("move to room 2", texts);
             Assert.True(svg.Descendants(ns + "polyline").Count(p => p.Attribute("points")!.Value.Split(' ').Length >= ProductCatalog.FirstSpecial) >= 3);
         }
