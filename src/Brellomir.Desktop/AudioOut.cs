@@ -12,11 +12,15 @@ namespace Brellomir.Desktop;
 public sealed unsafe class AudioOut : IAudioOut, IDisposable
 {
     private const int VoicesPerClip = 6;
+
+    /// <summary>Frames of music handed to the device at a time (two such halves are queued: about 0.37 s).</summary>
+    private const int MusicChunkFrames = 8192;
     private readonly Dictionary<AudioClip, List<Sound>> _voices = new(ReferenceEqualityComparer.Instance);
     private bool _open;
     private AudioClip? _musicClip;
-    private Music _music;
-    private byte* _musicData;
+    private AudioStream _music;
+    private int _musicAt;
+    private short[] _musicChunk = [];
     private bool _musicPaused;
 
     /// <summary>True when sound can be played.</summary>
@@ -81,19 +85,20 @@ public sealed unsafe class AudioOut : IAudioOut, IDisposable
             return;
         }
         StopMusic();
-        // The stream reads from this buffer while it plays, so it lives until the music stops.
-        var wav = WavFile.Encode(clip);
-        _musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(_musicData, wav.Length));
-        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        _music = Raylib.LoadMusicStreamFromMemory(type, _musicData, wav.Length);
-        _music.Looping = true;
+        // The music is fed to the device from the clip's own samples a piece at a time: no second copy
+        // of a minute of sound in another format.
+        Raylib.SetAudioStreamBufferSizeDefault(MusicChunkFrames);
+        _music = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
         _musicClip = clip;
-        Raylib.SetMusicVolume(_music, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlayMusicStream(_music);
+        _musicAt = 0;
+        _musicChunk = new short[MusicChunkFrames * clip.Channels];
+        Raylib.SetAudioStreamVolume(_music, Math.Clamp(volume, 0f, 1f));
+        FeedMusic();
+        Raylib.PlayAudioStream(_music);
         if (_musicPaused)
         {
-            Raylib.PauseMusicStream(_music);
+            Raylib.PauseAudioStream(_music);
         }
     }
 
@@ -103,11 +108,10 @@ public sealed unsafe class AudioOut : IAudioOut, IDisposable
         {
             return;
         }
-        Raylib.StopMusicStream(_music);
-        Raylib.UnloadMusicStream(_music);
-        NativeMemory.Free(_musicData);
-        _musicData = null;
+        Raylib.StopAudioStream(_music);
+        Raylib.UnloadAudioStream(_music);
         _musicClip = null;
+        _musicChunk = [];
     }
 
     public void SetMusicPaused(bool paused)
@@ -119,11 +123,11 @@ public sealed unsafe class AudioOut : IAudioOut, IDisposable
         }
         if (paused)
         {
-            Raylib.PauseMusicStream(_music);
+            Raylib.PauseAudioStream(_music);
         }
         else
         {
-            Raylib.ResumeMusicStream(_music);
+            Raylib.ResumeAudioStream(_music);
         }
     }
 
@@ -131,7 +135,7 @@ public sealed unsafe class AudioOut : IAudioOut, IDisposable
     {
         if (_musicClip is not null)
         {
-            Raylib.SetMusicVolume(_music, Math.Clamp(volume, 0f, 1f));
+            Raylib.SetAudioStreamVolume(_music, Math.Clamp(volume, 0f, 1f));
         }
     }
 
@@ -140,14 +144,28 @@ public sealed unsafe class AudioOut : IAudioOut, IDisposable
     {
         if (_musicClip is not null)
         {
-            Raylib.UpdateMusicStream(_music);
+            FeedMusic();
+        }
+    }
+
+    /// <summary>Fills the halves of the music stream the device has played, going round the loop.</summary>
+    private void FeedMusic()
+    {
+        var pcm = _musicClip!.Pcm;
+        // At most both halves: a device that takes samples faster than it plays cannot hold the frame here.
+        for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(_music); half++)
+        {
+            _musicAt = LoopReader.Fill(pcm, _musicAt, _musicChunk);
+            fixed (short* data = _musicChunk)
+            {
+                Raylib.UpdateAudioStream(_music, data, MusicChunkFrames);
+            }
         }
     }
 
     private static Sound LoadSound(AudioClip clip)
     {
-        var pcm = clip.ToPcm16();
-        fixed (short* data = pcm)
+        fixed (short* data = clip.Pcm)
         {
             var wave = new Wave
             {

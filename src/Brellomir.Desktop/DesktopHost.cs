@@ -48,6 +48,7 @@ public sealed class DesktopHost
     private readonly AudioOut _audio = new();
     private bool _firstFrameDrawn;
     private bool _completeFrameDrawn;
+    private bool _garbageShed;
     private Task<List<byte[]>?>? _icon;
     private TextureCache? _textures;
     private CanvasPainter? _painter;
@@ -211,6 +212,7 @@ public sealed class DesktopHost
                 continue;
             }
             NoteFrameShown();
+            ShedStartUpGarbage();
             _textures!.Sweep(now);
             if (_icon is { IsCompleted: true } icon)
             {
@@ -240,6 +242,20 @@ public sealed class DesktopHost
             _completeFrameDrawn = true;
             Log.Info($"Complete frame drawn ({_frames} frames).");
         }
+    }
+
+    // Start-up makes tens of megabytes of garbage (pictures decoded, sounds made) that a quiet game would
+    // carry for minutes: once everything is in place, one thorough collection gives it back.
+    private void ShedStartUpGarbage()
+    {
+        if (_garbageShed || !_completeFrameDrawn || _renderer.Rasters.Pending > 0
+            || _world.GetService<Scene.SoundLoading>() is { Ready.IsCompleted: false })
+        {
+            return;
+        }
+        _garbageShed = true;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void WaitRestOfFrame(double frameStart)

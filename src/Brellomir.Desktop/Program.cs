@@ -83,6 +83,7 @@ public static class Program
         }
         // Before the window opens: the graphics driver reads its cache settings then.
         var cacheDir = CacheFolder.Prepare();
+        Services.Sound.SoundBank.SharedCacheDir = cacheDir;
         FontLibrary fonts;
         try
         {

@@ -20,7 +20,7 @@ public sealed class TextureCache : IDisposable
     public const double AtlasEvictAfterSeconds = 1.0;
 
     /// <summary>Side of an atlas page.</summary>
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
 
     /// <summary>Largest raster kept in an atlas, on each side.</summary>
     public const int MaxAtlasWidth = PageSize - 2;

@@ -1,8 +1,9 @@
 namespace Brellomir.Platform.Audio;
 
 /// <summary>
-/// A sound held in memory as floating-point samples: interleaved by channel, each in -1..1.
-/// Clips are made once and never changed, so they can be shared by any number of plays.
+/// A sound held in memory as signed 16-bit samples, interleaved by channel: what the sound device plays,
+/// at half the memory of floating-point samples (the theme alone is over a minute of stereo). Clips are
+/// made once and never changed, so they can be shared by any number of plays.
 /// </summary>
 [SharedInCopies]
 public sealed class AudioClip
@@ -10,10 +11,17 @@ public sealed class AudioClip
     /// <summary>The rate every clip of the game uses.</summary>
     public const int StandardSampleRate = 44100;
 
+    private readonly short[] _pcm;
+
+    /// <summary>A clip from floating-point samples in -1..1 (kept as 16-bit samples; the array is not kept).</summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples, bool loop = false)
+        : this(name, sampleRate, channels, Quantise(samples), loop)
+    {
+    }
+
+    private AudioClip(string name, int sampleRate, int channels, short[] samples, bool loop)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is not (1 or 2))
         {
@@ -27,7 +35,7 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
-        Samples = samples;
+        _pcm = samples;
         Loop = loop;
     }
 
@@ -39,38 +47,39 @@ public sealed class AudioClip
     /// <summary>1 for mono, 2 for stereo (left, right).</summary>
     public int Channels { get; }
 
-    /// <summary>Interleaved samples in -1..1; treat as read-only.</summary>
-    public float[] Samples { get; }
+    /// <summary>The interleaved 16-bit samples, as the device plays them.</summary>
+    public ReadOnlySpan<short> Pcm => _pcm;
+
+    /// <summary>Samples in all (frames × channels).</summary>
+    public int SampleCount => _pcm.Length;
 
     /// <summary>True for music meant to repeat: its last sample flows into its first.</summary>
     public bool Loop { get; }
 
     /// <summary>Samples per channel.</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount => _pcm.Length / Channels;
 
     public float LengthSeconds => (float)FrameCount / SampleRate;
 
-    /// <summary>The samples as signed 16-bit PCM, interleaved the same way, for sound devices and WAV files.</summary>
-    public short[] ToPcm16()
+    /// <summary>A copy of the samples as floating point in -1..1 (for measuring; playing uses <see cref="Pcm"/>).</summary>
+    public float[] CopySamples()
     {
-        var pcm = new short[Samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
+        var samples = new float[_pcm.Length];
+        for (var i = 0; i < samples.Length; i++)
         {
-            pcm[i] = ToPcm16(Samples[i]);
+            samples[i] = _pcm[i] / 32767f;
         }
-        return pcm;
+        return samples;
     }
 
-    /// <summary>A clip from signed 16-bit PCM (the inverse of <see cref="ToPcm16()"/>, to within one step).</summary>
+    /// <summary>A copy of the samples as signed 16-bit PCM, interleaved the same way.</summary>
+    public short[] ToPcm16() => [.. _pcm];
+
+    /// <summary>A clip from signed 16-bit PCM (the array is kept, not copied).</summary>
     public static AudioClip FromPcm16(string name, int sampleRate, int channels, short[] pcm, bool loop = false)
     {
         ArgumentNullException.ThrowIfNull(pcm);
-        var samples = new float[pcm.Length];
-        for (var i = 0; i < pcm.Length; i++)
-        {
-            samples[i] = pcm[i] / 32767f;
-        }
-        return new AudioClip(name, sampleRate, channels, samples, loop);
+        return new AudioClip(name, sampleRate, channels, pcm, loop);
     }
 
     /// <summary>One sample to 16 bits: clamped to -1..1 and rounded, so full scale never wraps around.</summary>
@@ -82,6 +91,17 @@ public sealed class AudioClip
         }
         var clamped = Math.Clamp(sample, -1f, 1f);
         return (short)MathF.Round(clamped * 32767f);
+    }
+
+    private static short[] Quantise(float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = ToPcm16(samples[i]);
+        }
+        return pcm;
     }
 
     public override string ToString() =>

@@ -11,7 +11,7 @@ public static class WavFile
     public static byte[] Encode(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var pcm = clip.ToPcm16();
+        var pcm = clip.Pcm;
         var dataBytes = pcm.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();

@@ -4,7 +4,8 @@ namespace Brellomir.Services.Sound;
 /// The mixing desk of a looping track: notes are added in mono with a pan, a dry level and a reverb
 /// send, and whatever runs past the end wraps round to the start. The reverb goes once more over the
 /// end of the loop before the start, so its tail at the end is what the start hears: the track is one period of a
-/// seamlessly repeating sound.
+/// seamlessly repeating sound. The room hears both channels' sends as one, so the sends are kept as one
+/// mono track; the mix is rendered once, in the mixer's own buffer (a minute of stereo is big).
 /// </summary>
 public sealed class LoopMixer
 {
@@ -12,6 +13,7 @@ public sealed class LoopMixer
 
     private readonly float[] _dry;
     private readonly float[] _send;
+    private bool _rendered;
 
     public LoopMixer(int sampleRate, int frames)
     {
@@ -19,7 +21,7 @@ public sealed class LoopMixer
         SampleRate = sampleRate;
         Frames = frames;
         _dry = new float[frames * 2];
-        _send = new float[frames * 2];
+        _send = new float[frames];
     }
 
     public int SampleRate { get; }
@@ -39,8 +41,8 @@ public sealed class LoopMixer
         var right = MathF.Sin(angle);
         var dryLeft = dry * left;
         var dryRight = dry * right;
-        var sendLeft = send * left;
-        var sendRight = send * right;
+        // What the room hears of the two channels' sends together.
+        var sendBoth = send * (left + right) * 0.5f;
         var frame = (int)(((startFrame % Frames) + Frames) % Frames);
         for (var i = 0; i < sound.Length; i++)
         {
@@ -48,8 +50,7 @@ public sealed class LoopMixer
             var at = frame * 2;
             _dry[at] += s * dryLeft;
             _dry[at + 1] += s * dryRight;
-            _send[at] += s * sendLeft;
-            _send[at + 1] += s * sendRight;
+            _send[frame] += s * sendBoth;
             frame++;
             if (frame == Frames)
             {
@@ -58,20 +59,28 @@ public sealed class LoopMixer
         }
     }
 
-    /// <summary>The finished stereo mix (interleaved): dry plus the reverb of the sends, wet at <paramref name="wet"/>.</summary>
+    /// <summary>
+    /// The finished stereo mix (interleaved): dry plus the reverb of the sends, wet at <paramref name="wet"/>.
+    /// Made in the mixer's own buffer, so once only.
+    /// </summary>
     public float[] Render(SmallRoom room, float wet)
     {
-        var mix = (float[])_dry.Clone();
+        if (_rendered)
+        {
+            throw new InvalidOperationException("The mix has been rendered already.");
+        }
+        _rendered = true;
+        var mix = _dry;
         // Fill the room with the end of the loop first, so the start hears the tail it follows; a few
         // seconds are plenty, the tail of a small room is long gone by then.
         var warmUp = Math.Min(Frames, (int)(WarmUpSeconds * SampleRate));
         for (var f = Frames - warmUp; f < Frames; f++)
         {
-            room.ProcessStereo(_send[2 * f], _send[2 * f + 1]);
+            room.ProcessStereo(_send[f], _send[f]);
         }
         for (var f = 0; f < Frames; f++)
         {
-            var (left, right) = room.ProcessStereo(_send[2 * f], _send[2 * f + 1]);
+            var (left, right) = room.ProcessStereo(_send[f], _send[f]);
             mix[2 * f] += wet * left;
             mix[2 * f + 1] += wet * right;
         }

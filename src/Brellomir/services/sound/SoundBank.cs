@@ -28,21 +28,29 @@ public sealed class SoundBank
     private static readonly Dictionary<string, SoundEffect> ByName =
         Enum.GetValues<SoundEffect>().ToDictionary(e => e.ToString(), StringComparer.Ordinal);
 
-    private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank(cacheDir: SharedCacheDir), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<SoundEffect, Lazy<AudioClip>> _effects;
     private readonly Lazy<AudioClip> _music;
 
     /// <summary>A bank of its own (tests build two and compare); the game uses <see cref="Shared"/>.</summary>
-    public SoundBank(int sampleRate = AudioClip.StandardSampleRate)
+    /// <param name="sampleRate">Rate of every clip.</param>
+    /// <param name="cacheDir">Folder the theme tune is kept in between starts (<see cref="ThemeCache"/>); null to mix it every time.</param>
+    public SoundBank(int sampleRate = AudioClip.StandardSampleRate, string? cacheDir = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
         SampleRate = sampleRate;
         _effects = Effects.ToDictionary(
             effect => effect,
             effect => new Lazy<AudioClip>(() => BuildEffect(effect), LazyThreadSafetyMode.ExecutionAndPublication));
-        _music = new Lazy<AudioClip>(() => ThemeMusic.Build(SampleRate), LazyThreadSafetyMode.ExecutionAndPublication);
+        _music = new Lazy<AudioClip>(() => ThemeCache.LoadOrBuild(cacheDir, SampleRate), LazyThreadSafetyMode.ExecutionAndPublication);
     }
+
+    /// <summary>
+    /// Where the shared bank keeps the theme tune between starts; set by a host before the first sound
+    /// (the desktop game uses its cache folder). Null, as in tests, mixes it afresh.
+    /// </summary>
+    public static string? SharedCacheDir { get; set; }
 
     /// <summary>The one bank the game plays from.</summary>
     public static SoundBank Shared => SharedBank.Value;

@@ -31,9 +31,10 @@ public sealed class AudioClipTests
         Assert.Equal(samples.Length, pcm.Length);
         Assert.Equal(clip.FrameCount, back.FrameCount);
         Assert.True(back.Loop);
+        var backSamples = back.CopySamples();
         for (var i = 0; i < samples.Length; i++)
         {
-            Assert.InRange(back.Samples[i] - samples[i], -1f / 32767f, 1f / 32767f);
+            Assert.InRange(backSamples[i] - samples[i], -1f / 32767f, 1f / 32767f);
         }
         Assert.Equal(pcm, back.ToPcm16());
     }

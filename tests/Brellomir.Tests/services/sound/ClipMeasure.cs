@@ -5,7 +5,7 @@ namespace Brellomir.Tests.Services.Sound;
 /// <summary>Level and continuity measurements the sound tests share.</summary>
 internal static class ClipMeasure
 {
-    public static float Peak(AudioClip clip) => clip.Samples.Max(MathF.Abs);
+    public static float Peak(AudioClip clip) => clip.CopySamples().Max(MathF.Abs);
 
     public static float Rms(ReadOnlySpan<float> samples)
     {
@@ -20,8 +20,11 @@ internal static class ClipMeasure
     public static float Db(float level) => 20f * MathF.Log10(level);
 
     /// <summary>One channel's samples.</summary>
-    public static float[] Channel(AudioClip clip, int channel) =>
-        Enumerable.Range(0, clip.FrameCount).Select(f => clip.Samples[f * clip.Channels + channel]).ToArray();
+    public static float[] Channel(AudioClip clip, int channel)
+    {
+        var samples = clip.CopySamples();
+        return Enumerable.Range(0, clip.FrameCount).Select(f => samples[f * clip.Channels + channel]).ToArray();
+    }
 
     /// <summary>The given quantile (0..1) of the absolute steps between neighbouring samples.</summary>
     public static float StepQuantile(float[] channel, double quantile)

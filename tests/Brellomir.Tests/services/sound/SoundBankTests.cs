@@ -57,8 +57,7 @@ public sealed class SoundBankTests(BuiltSoundBank built)
         foreach (var clip in _bank.AllClips())
         {
             Assert.True(Peak(clip) <= 0.9f, $"{clip.Name} peaks at {Peak(clip)}");
-            Assert.True(ClipMeasure.Rms(clip.Samples) > 0.01f, $"{clip.Name} is nearly silent");
-            Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+            Assert.True(ClipMeasure.Rms(clip.CopySamples()) > 0.01f, $"{clip.Name} is nearly silent");
         }
     }
 
@@ -67,7 +66,7 @@ public sealed class SoundBankTests(BuiltSoundBank built)
     {
         foreach (var effect in SoundBank.Effects)
         {
-            var samples = _bank.Get(effect).Samples;
+            var samples = _bank.Get(effect).CopySamples();
 
             Assert.True(MathF.Abs(samples[0]) < 1e-3f, $"{effect} starts at {samples[0]}");
             Assert.True(MathF.Abs(samples[^1]) < 1e-3f, $"{effect} ends at {samples[^1]}");
@@ -81,8 +80,8 @@ public sealed class SoundBankTests(BuiltSoundBank built)
     public void EffectsAreRoughlyBalancedAndTheMusicSitsUnderThem()
     {
         var loudness = SoundBank.Effects.ToDictionary(e => e, e => ClipMeasure.Db(
-            Mastering.LoudestRms(_bank.Get(e).Samples, 1, AudioClip.StandardSampleRate, EffectShape.LoudnessWindowSeconds)));
-        var music = ClipMeasure.Db(ClipMeasure.Rms(_bank.Music.Samples));
+            Mastering.LoudestRms(_bank.Get(e).CopySamples(), 1, AudioClip.StandardSampleRate, EffectShape.LoudnessWindowSeconds)));
+        var music = ClipMeasure.Db(ClipMeasure.Rms(_bank.Music.CopySamples()));
 
         Assert.All(loudness, pair => Assert.InRange(pair.Value, -26f, -12f));
         Assert.True(loudness.Values.Max() - loudness.Values.Min() < 10f);
@@ -98,7 +97,7 @@ public sealed class SoundBankTests(BuiltSoundBank built)
         foreach (var (first, second) in _bank.AllClips().Zip(again.AllClips()))
         {
             Assert.Equal(first.Name, second.Name);
-            Assert.True(first.Samples.AsSpan().SequenceEqual(second.Samples), $"{first.Name} differs between builds");
+            Assert.True(first.Pcm.SequenceEqual(second.Pcm), $"{first.Name} differs between builds");
         }
     }
 
@@ -133,7 +132,7 @@ public sealed class SoundBankTests(BuiltSoundBank built)
             foreach (var clip in _bank.AllClips())
             {
                 var bytes = File.ReadAllBytes(Path.Combine(folder, clip.Name + ".wav"));
-                Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
+                Assert.Equal(44 + clip.SampleCount * 2, bytes.Length);
                 Assert.Equal(clip.Channels, bytes[22]);
             }
         }

@@ -57,7 +57,7 @@ public sealed class ThemeMusicTests(BuiltSoundBank built)
     [Fact]
     public void TheSecondHalfIsNotARepeatOfTheFirst()
     {
-        var samples = _music.Samples;
+        var samples = _music.CopySamples();
         var half = samples.Length / 2;
         var difference = 0.0;
         for (var i = 0; i < half; i++)
