@@ -27,7 +27,7 @@ public sealed class HouseAdService : IAdService, IDisposable
         set => _settings = (value ?? throw new ArgumentNullException(nameof(value))).Sanitised();
     }
 
-    public AdEventThread Events { get; } = new();
+    public AdEventQueue Events { get; } = new();
 
     /// <summary>Where cards and banners are drawn; null while no scene has one.</summary>
     public IAdStage? Stage { get; private set; }

@@ -47,8 +47,7 @@ public sealed class HouseAdServiceTests : IDisposable
         Assert.Equal([answer], log.Full);
         Assert.Equal(answer == "loaded", ad.IsLoaded);
         Assert.Equal(0, service.LoadsInProgress);
-        Assert.All(log.Threads, id => Assert.Equal(service.Events.ThreadId, id));
-        Assert.NotEqual(Environment.CurrentManagedThreadId, service.Events.ThreadId);
+        Assert.All(log.Threads, id => Assert.NotEqual(Environment.CurrentManagedThreadId, id));
     }
 
     [Fact]
@@ -215,7 +214,7 @@ public sealed class HouseAdServiceTests : IDisposable
     [Fact]
     public void EventsKeepTheirOrderAndAThrowingHandlerStopsNothing()
     {
-        using var thread = new AdEventThread();
+        using var thread = new AdEventQueue();
         var seen = new List<int>();
         for (var i = 0; i < 200; i++)
         {
