@@ -155,11 +155,13 @@ public sealed partial class CreateManager
         CreatingHeader.SetActive(false);
         gdm.ChangeSettingsBtnPos(false);
 
-        // The coffee item is a scene object the rules name: found by its name.
+        // The coffee item is a scene object the rules name: found by its name. No item and no request
+        // still waiting outlives the run.
         if (World.Find("CoffeeObj") is { } coffee)
         {
             Destroy(coffee);
         }
+        CoffeeManager.Required.EndRun();
         ShowBonusFireFx(false);
         SeManager.Required.PlayMainBGM();
 

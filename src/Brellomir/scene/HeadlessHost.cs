@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brellomir.Platform;
+using Brellomir.Platform.Ads;
 using Brellomir.Platform.Audio;
 using Brellomir.Platform.Device;
 using Brellomir.Platform.Engine;
@@ -79,6 +80,8 @@ public sealed class HeadlessHost
         Clock.Advance(TimeSpan.FromSeconds(FrameStep));
         World.Step(FrameStep, _held.ToArray(), mouse: _held.Count > 0 ? _held[0].Position : default);
         _held.RemoveAll(p => !p.Down);
+        // What the adverts raised this frame is handed over before the next one, as a phone would by then.
+        World.GetService<HouseAdService>()?.WaitForEvents(TimeSpan.FromSeconds(5));
     }
 
     public void StepFrames(int frames)

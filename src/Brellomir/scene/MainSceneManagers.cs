@@ -41,7 +41,10 @@ public static class MainSceneManagers
         var showRoom = Child("ShowRoomManager").AddComponent<ShowRoomManager>();
         Child("InsteManager").AddComponent<InsteManager>();
         var reward = Child("RewardManager").AddComponent<RewardManager>();
-        Child("CoffeeManager").AddComponent<CoffeeManager>();
+        Child("RewardedVideoManager").AddComponent<RewardedVideoManager>();
+        Child("BannerManager").AddComponent<BannerManager>();
+        Child("RectangleManager").AddComponent<RectangleManager>();
+        var coffee = Child("CoffeeManager").AddComponent<CoffeeManager>();
         var confetti = Child("ConfettiManager").AddComponent<ConfettiManager>();
         Child("TutorialManager").AddComponent<TutorialManager>();
         Child("NotificationManager").AddComponent<NotificationManager>();
@@ -80,8 +83,18 @@ public static class MainSceneManagers
         InteriorBuilder.Build(shop);
         ShopPanelBuilder.Build(parts, shop);
 
+        // Things standing in the room that take taps (gift boxes, the coffee) have their tap areas
+        // here, under the header and the footer.
+        var roomTaps = UiBuilder.Fill(canvas.Transform, "RoomTapTargets");
+        roomTaps.Transform.SetAsFirstSibling();
+        reward.GiftBoxes = GiftBoxBuilder.Build(shop.MoveView!.Backgrounds, roomTaps.Transform);
+        VideoAdPanelBuilder.Build(panels.Transform, reward);
+        CoffeeBuilder.Build(coffee, parts.Player, roomTaps.Transform, panels.Transform);
+        MyAppAdBuilder.Build(panels.Transform, managers);
+        var adStage = AdStageBuilder.Build(world);
+
         // The scene is laid out for Japanese; the language manager switches fonts and texts at start.
-        foreach (var root in new[] { canvas, panels, dialogs })
+        foreach (var root in new[] { canvas, panels, dialogs, adStage.GameObject.GetComponent<Canvas>()! })
         {
             foreach (var t in root.GameObject.GetComponentsInChildren<Text>())
             {

@@ -1,5 +1,6 @@
 using Brellomir.Compose;
 using Brellomir.Core;
+using Brellomir.Platform.Ads;
 using Brellomir.Platform.Store;
 using Brellomir.Sales;
 using Brellomir.Scene;
@@ -48,7 +49,8 @@ internal sealed class ReleaseGame
         {
             store.SetInt(SaveKeys.TotalBonusReleaseNum, n);
         }
-        return new ReleaseGame(HeadlessHost.Start(store, options: new BootOptions(lang, Seed: seed)));
+        // No advert ever fills here: the interstitial at the start of a long run would cover the panels these taps are for.
+        return new ReleaseGame(HeadlessHost.Start(store, options: new BootOptions(lang, Seed: seed, Ads: new AdSettings(FillRate: 0f))));
     }
 
     /// <summary>Makes a work on two topics and lets the countdown end: the completion panel opens and the reels spin.</summary>
