@@ -61,7 +61,7 @@ public sealed class CoffeeManager : Manager<CoffeeManager>
         }
     }
 
-    /// <summary>Debug only: an item at once, with no wait and no run needed.</summary>
+    /// <summary>The developer panel's coffee: the item at once, without the delay and without a making run.</summary>
     public void DebugCreateCoffeeObj() => MakeItem();
 
     /// <summary>
@@ -135,8 +135,5 @@ public sealed class CoffeeManager : Manager<CoffeeManager>
         CoffeeObj = item;
         Log.Debug("Coffee item made.");
     }
-
-    /// <summary>The developer panel's coffee: the item at once, without the delay and without a making run.</summary>
-    public void DebugCreateCoffeeObj() => CreateCoffeeObj();
 }
 #pragma warning restore IDE1006, CA1707
