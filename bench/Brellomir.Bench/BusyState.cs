@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brellomir.Ads;
 using Brellomir.Compose;
 using Brellomir.Core;
+using Brellomir.Platform.Ads;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 using Brellomir.Platform.Store;
@@ -96,7 +98,10 @@ public sealed class BusyState
             Fill(store, pastWorks);
         }
         var clock = new ManualClock(BenchGame.Start);
-        var world = GameBoot.CreateWorld(store, clock, new BootOptions(lang, Seed: 1234, DataFolder: dataDir), FontLibrary.Shared);
+        // The build's house adverts, with the interstitial closable at once: the player shuts the one a long
+        // run opens with, and the bench measures the room behind it, banner and all.
+        var ads = BuildSettings.Shared.Ads with { CloseDelay = 0f };
+        var world = GameBoot.CreateWorld(store, clock, new BootOptions(lang, Seed: 1234, DataFolder: dataDir, Ads: ads), FontLibrary.Shared);
         var state = new BusyState(world, clock, store, frames(world, clock));
         // The title hands over to the main scene in its first frame; the next frames start it.
         for (var i = 0; i < 3 || world.SceneName != "Main"; i++)
@@ -204,9 +209,16 @@ public sealed class BusyState
         var create = CreateManager.Required;
         create.SelectInspiID = [3, 17];
         create.StartCreate();
+        if (CreateManager.Required.World.GetService<HouseAdService>()?.Stage is HouseAdStage { Interstitial: { IsShowing: true } card })
+        {
+            card.Close();
+        }
         Frames(2);
-        // Long runs bring the coffee (a no-op until the coffee item exists).
-        CoffeeManager.instance?.CreateCoffeeObj();
+        // The coffee of a long run, in flight over the room (the developer panel's coffee comes at once;
+        // put where a flight is after its first leg, so it is in view from the first measured frame).
+        var coffee = CoffeeManager.Required;
+        coffee.DebugCreateCoffeeObj();
+        coffee.CoffeeObj!.Transform.LocalPosition = new Vector3(1.9f, 2f, 0f);
     }
 
     /// <summary>

@@ -162,6 +162,9 @@ internal sealed class HouseAd : IAdUnit
         _service.Forget(this);
     }
 
+    /// <summary>The screen the card was on went away (its scene closed): the advert ends as closed early.</summary>
+    public void AbandonShow() => Finish(AdEnding.ClosedEarly);
+
     private void StartLoading(float seconds)
     {
         _state = AdState.Loading;

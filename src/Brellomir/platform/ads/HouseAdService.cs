@@ -62,12 +62,17 @@ public sealed class HouseAdService : IAdService, IDisposable
         }
     }
 
-    /// <summary>The stage goes with its scene.</summary>
+    /// <summary>The stage goes with its scene; a card it still showed ends as closed early (no reward).</summary>
     public void Detach(IAdStage stage)
     {
-        if (ReferenceEquals(Stage, stage))
+        if (!ReferenceEquals(Stage, stage))
         {
-            Stage = null;
+            return;
+        }
+        Stage = null;
+        foreach (var unit in _units.ToArray())
+        {
+            unit.AbandonShow();
         }
     }
 

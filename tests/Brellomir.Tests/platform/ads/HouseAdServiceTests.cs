@@ -189,6 +189,23 @@ public sealed class HouseAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void ACardWhoseSceneGoesClosesUnpaidAndTheVideoCanLoadAgain()
+    {
+        var service = Service(new AdSettings(LoadLatency: 0f));
+        var video = service.SharedRewarded("unit");
+        var log = new EventLog(video);
+        video.Load(AdRequest.Plain);
+        Run(0.1f);
+        video.Show();
+        service.Detach(_stage);
+        Run(0.1f);
+        Assert.Equal(["loaded", "opening", "started", "closed"], log.Names);
+        video.Load(AdRequest.Plain);
+        Run(0.1f);
+        Assert.True(video.IsLoaded);
+    }
+
+    [Fact]
     public void WithoutAStageAShownCardClosesAtOnce()
     {
         var service = Service(new AdSettings(LoadLatency: 0f));
