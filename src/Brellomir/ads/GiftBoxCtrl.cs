@@ -1,5 +1,5 @@
+using Brellomir.Core.Ui;
 using Brellomir.Platform.Engine;
-using Brellomir.Room;
 using Brellomir.Services;
 
 namespace Brellomir.Ads;

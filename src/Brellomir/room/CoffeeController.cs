@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brellomir.Ads;
 using Brellomir.Compose;
+using Brellomir.Core.Ui;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Tween;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brellomir.Platform.Engine;
 
-namespace Brellomir.Room;
+namespace Brellomir.Core.Ui;
 
 /// <summary>
 /// A button on the canvas that lies over a picture standing in the room: every frame it takes the place
