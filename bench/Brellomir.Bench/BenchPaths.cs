@@ -42,6 +42,40 @@ public static class BenchPaths
         return candidates.FirstOrDefault(File.Exists);
     }
 
+    /// <summary>
+    /// The game's executables to measure: the one given, or else the published (ahead-of-time) build when
+    /// it is there, then the build <c>dotnet run</c> makes, each with a label for the report.
+    /// </summary>
+    public static IReadOnlyList<(string Label, string Path)> GameExecutables(string? explicitPath)
+    {
+        if (explicitPath is not null)
+        {
+            return GameExecutable(explicitPath) is { } given ? [("given", given)] : [];
+        }
+        var list = new List<(string, string)>();
+        if (PublishedExecutable() is { } native)
+        {
+            list.Add(("published", native));
+        }
+        if (GameExecutable(null) is { } jit)
+        {
+            list.Add(("dotnet run build", jit));
+        }
+        return list;
+    }
+
+    /// <summary>src/Brellomir.Desktop/bin/publish/brellomir, from <c>dotnet publish src/Brellomir.Desktop -p:PublishProfile=Native</c>.</summary>
+    public static string? PublishedExecutable()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        if (here.Parent?.Parent?.Parent?.Parent?.Parent is not { } repo)
+        {
+            return null;
+        }
+        var path = Path.Combine(repo.FullName, "src", "Brellomir.Desktop", "bin", "publish", "brellomir");
+        return File.Exists(path) ? path : null;
+    }
+
     /// <summary>A fresh folder under the system temp folder, removed by the caller.</summary>
     public static string NewTempFolder(string name)
     {

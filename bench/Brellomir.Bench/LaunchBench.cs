@@ -23,14 +23,23 @@ public static class LaunchBench
 
     public static void Run(Report report, int runs, string? exeOverride)
     {
-        report.Heading($"(c) launch: real executable with a player's save, to its first and its complete frame, vs a bare raylib window; {runs} runs each, alternating, warm raster cache");
-        var exe = BenchPaths.GameExecutable(exeOverride);
-        if (exe is null)
+        var exes = BenchPaths.GameExecutables(exeOverride);
+        if (exes.Count == 0)
         {
+            report.Heading("(c) launch");
             report.Detail("real executable not found (build src/Brellomir.Desktop in the same configuration, or pass --exe PATH)");
             report.Figure("(c) launch → first complete frame", "not measured", "≤ 1.5×", null);
             return;
         }
+        foreach (var (label, exe) in exes)
+        {
+            Run(report, runs, label, exe);
+        }
+    }
+
+    private static void Run(Report report, int runs, string label, string exe)
+    {
+        report.Heading($"(c) launch, {label}: real executable with a player's save, to its first and its complete frame, vs a bare raylib window; {runs} runs each, alternating, warm raster cache");
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = BenchPaths.NewTempFolder("cache") };
         var save = BenchPaths.NewTempFolder("launch-save");
         BusyState.WriteSave(save, BusyState.SavedWorks);
@@ -59,9 +68,9 @@ public static class LaunchBench
         report.Detail($"game first frame: {string.Join(", ", first.Select(Report.F))} ms");
         report.Detail($"game complete frame: {string.Join(", ", complete.Select(Report.F))} ms; exit codes on SIGTERM: {string.Join(", ", exits)}");
         var bareStats = Stats.Of(bare);
-        report.Compare("(c) launch → first presented frame", "ms", Stats.Of(first), bareStats, 1.5);
-        report.Compare("(c) launch → first complete frame", "ms", Stats.Of(complete), bareStats, 1.5);
-        report.Compare("(c) same, cold raster cache (one run)", "ms", Stats.Of(cold.Complete is { } c ? [c] : []), bareStats, 1.5);
+        report.Compare($"(c) launch → first presented frame ({label})", "ms", Stats.Of(first), bareStats, 1.5);
+        report.Compare($"(c) launch → first complete frame ({label})", "ms", Stats.Of(complete), bareStats, 1.5);
+        report.Compare($"(c) same, cold raster cache, one run ({label})", "ms", Stats.Of(cold.Complete is { } c ? [c] : []), bareStats, 1.5);
     }
 
     private static void Add(List<double> list, double? ms)

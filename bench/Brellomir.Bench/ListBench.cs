@@ -83,7 +83,7 @@ public static class ListBench
 
     private static void StartAndMemory(Report report, int[] sizes, string? exeOverride)
     {
-        var exe = BenchPaths.GameExecutable(exeOverride);
+        var exe = BenchPaths.GameExecutables(exeOverride).Select(e => e.Path).FirstOrDefault();
         if (exe is null)
         {
             report.Detail("real executable not found: start and memory by list size not measured");

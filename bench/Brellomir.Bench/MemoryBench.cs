@@ -9,14 +9,23 @@ public static class MemoryBench
 {
     public static void Run(Report report, int runs, double holdSeconds, string? exeOverride)
     {
-        report.Heading($"(f) peak RSS: real executable with a player's save vs a bare raylib window, {runs} runs each, {holdSeconds:0.#} s after the complete frame");
-        var exe = BenchPaths.GameExecutable(exeOverride);
-        if (exe is null)
+        var exes = BenchPaths.GameExecutables(exeOverride);
+        if (exes.Count == 0)
         {
+            report.Heading("(f) peak RSS");
             report.Detail("real executable not found (build src/Brellomir.Desktop in the same configuration, or pass --exe PATH)");
             report.Figure("(f) peak RSS", "not measured", "≤ 1.5×", null);
             return;
         }
+        foreach (var (label, exe) in exes)
+        {
+            Run(report, runs, holdSeconds, label, exe);
+        }
+    }
+
+    private static void Run(Report report, int runs, double holdSeconds, string label, string exe)
+    {
+        report.Heading($"(f) peak RSS, {label}: real executable with a player's save vs a bare raylib window, {runs} runs each, {holdSeconds:0.#} s after the complete frame");
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = BenchPaths.NewTempFolder("cache-f") };
         var save = BenchPaths.NewTempFolder("memory-save");
         BusyState.WriteSave(save, BusyState.SavedWorks);
@@ -29,7 +38,7 @@ public static class MemoryBench
             bare.Add(RealGame.Bare(env, holdSeconds + 1).PeakMb);
             game.Add(RealGame.Launch(exe, save, env, holdSeconds).PeakMb);
         }
-        report.Detail($"real executable peak RSS: {string.Join(", ", game.Select(Report.F))} MB; bare window: {string.Join(", ", bare.Select(Report.F))} MB");
-        report.Compare("(f) peak RSS vs a bare window", "MB", Stats.Of(game), Stats.Of(bare), 1.5);
+        report.Detail($"{exe} peak RSS: {string.Join(", ", game.Select(Report.F))} MB; bare window: {string.Join(", ", bare.Select(Report.F))} MB");
+        report.Compare($"(f) peak RSS vs a bare window ({label})", "MB", Stats.Of(game), Stats.Of(bare), 1.5);
     }
 }

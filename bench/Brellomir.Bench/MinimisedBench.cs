@@ -14,7 +14,7 @@ public static class MinimisedBench
     public static void Run(Report report, double seconds, string? exeOverride)
     {
         report.Heading($"(d) minimised CPU of the real executable under openbox, {seconds:0.#} s each (with visible idle for scale)");
-        var exe = BenchPaths.GameExecutable(exeOverride);
+        var exe = BenchPaths.GameExecutables(exeOverride).Select(e => e.Path).FirstOrDefault();
         if (exe is null)
         {
             report.Detail("real executable not found (build src/Brellomir.Desktop in the same configuration, or pass --exe PATH)");

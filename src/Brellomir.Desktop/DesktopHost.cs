@@ -29,6 +29,9 @@ public sealed class DesktopHost
     /// </summary>
     public static readonly TimeSpan TimeAwayGap = TimeSpan.FromSeconds(3);
 
+    /// <summary>Longest the first frame waits for its pictures.</summary>
+    public const double FirstFrameWaitSeconds = 2.0;
+
     /// <summary>How often events are looked at while minimised.</summary>
     public const int MinimisedPollMilliseconds = 200;
 
@@ -88,11 +91,13 @@ public sealed class DesktopHost
         // AlwaysRun keeps raylib from blocking inside its event poll while minimised, so this loop can
         // still hear signals and pause the game.
         _icon = WindowIcon.DrawInBackground(WindowIcon.DefaultPath);
+        var scene = PrepareWhileTheWindowOpens();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brellomir");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open a window: the window system or its OpenGL 3.3 support failed to start.");
+            scene.Wait();
             Quit();
             return 1;
         }
@@ -100,9 +105,8 @@ public sealed class DesktopHost
         var exitCode = 0;
         try
         {
+            scene.GetAwaiter().GetResult();
             SetUpWindow();
-            _audio.Open();
-            _world.SetService<Platform.Audio.IAudioOut>(_audio);
             _textures = new TextureCache();
             _painter = new CanvasPainter(_textures);
             _canvas = new ComposedCanvas(_painter);
@@ -204,6 +208,11 @@ public sealed class DesktopHost
             _renderer.PixelScale = box.Scale;
             _drawList.Clear();
             _renderer.Build(_world, _drawList);
+            if (HoldFirstFrame(now))
+            {
+                WaitRestOfFrame(now);
+                continue;
+            }
             if (!_canvas!.Present(_drawList, box, Background(), BarColour, now))
             {
                 // Nothing on screen changed: presenting it again would only heat the machine. Keep the
@@ -227,6 +236,39 @@ public sealed class DesktopHost
         }
         return 0;
     }
+
+    /// <summary>
+    /// Opening a window takes the window system and the OpenGL driver a good while: meanwhile the sound
+    /// device is opened, the title hands over to the main scene and the main scene starts (its first two
+    /// frames), and a first draw list at the window's usual scale asks for every picture, so the first
+    /// frame in the window can be a complete one.
+    /// </summary>
+    private Task PrepareWhileTheWindowOpens()
+    {
+        _audio.Open();
+        _world.SetService<Platform.Audio.IAudioOut>(_audio);
+        return Task.Run(() =>
+        {
+            const float Frame = 1f / FramesPerSecond;
+            for (var i = 0; i < 2; i++)
+            {
+                _world.Step(Frame);
+                _gameSeconds += Frame;
+                _frames++;
+            }
+            _renderer.PixelScale = Letterbox.Fit(DefaultWidth, DefaultHeight, GameWorld.CanvasSize).Scale;
+            _renderer.Build(_world, _drawList);
+            _drawList.Clear();
+        });
+    }
+
+    /// <summary>
+    /// Until the main scene stands with every picture in it, nothing is presented (the window would show
+    /// a frame with holes); a picture that takes longer than <see cref="FirstFrameWaitSeconds"/> to make is
+    /// not waited for.
+    /// </summary>
+    private bool HoldFirstFrame(double now) =>
+        !_firstFrameDrawn && now < FirstFrameWaitSeconds && !(_world.SceneName == "Main" && _renderer.LastBuildComplete);
 
     // Start-up is timed from outside by these lines: the first frame on screen, and the first one of the
     // started main scene with every picture in it.
