@@ -22,13 +22,7 @@ public static class AishoGrades
     public static float Bairitsu(this AishoGrade grade) => AishoTable.Bairitsu[(int)grade];
 
     /// <summary>The text table's key for the grade's name.</summary>
-    public static string TextKey(this AishoGrade grade) => grade switch
-    {
-        AishoGrade.Bad => "Bad",
-        AishoGrade.Good => "Good",
-        AishoGrade.Great => "Great",
-        _ => "Normal",
-    };
+    public static string TextKey(this AishoGrade grade) => GradeLook.TextKey((int)grade);
 
     /// <summary>Good and Great get a stamp on the finished work's data.</summary>
     public static bool HasStamp(this AishoGrade grade) => grade is AishoGrade.Good or AishoGrade.Great;
@@ -42,11 +36,5 @@ public static class AishoGrades
     };
 
     /// <summary>The grade's colour in the game's palette.</summary>
-    public static Color Tint(this AishoGrade grade) => grade switch
-    {
-        AishoGrade.Bad => Palette.GradeBad,
-        AishoGrade.Good => Palette.GradeGood,
-        AishoGrade.Great => Palette.GradeGreat,
-        _ => Palette.GradeNormal,
-    };
+    public static Color Tint(this AishoGrade grade) => GradeLook.Tint((int)grade);
 }

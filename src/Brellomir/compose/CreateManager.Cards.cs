@@ -1,5 +1,6 @@
 using Brellomir.Core.Ui;
 using Brellomir.Core;
+using Brellomir.Core.Notebook;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
@@ -76,11 +77,7 @@ public sealed partial class CreateManager
     }
 
     /// <summary>The picture of a topic; a plain badge stands in while its art is not there.</summary>
-    public static Sprite GetInspiIcon(int id)
-    {
-        var name = "topic_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Sprite.FromSvgOr(name, Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Palette.TopicPale, Palette.Ink, 6f)));
-    }
+    public static Sprite GetInspiIcon(int id) => TopicIcons.Of(id);
 
     private static LangType CurrentLang => GameDataManager.Required.CrntLangType;
 
@@ -199,6 +196,7 @@ public sealed partial class CreateManager
                 ShowView(confirming: true);
                 ShowKakunin(0, SelectInspiID[0]);
                 ShowKakunin(1, SelectInspiID[1]);
+                NotebookManager.Required.ShowPair(SelectInspiID[0], SelectInspiID[1]);
                 se.PlayBtnSe();
                 break;
             case TopicPick.Dropped:

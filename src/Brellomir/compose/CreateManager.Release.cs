@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Brellomir.Ads;
 using Brellomir.Core;
+using Brellomir.Core.Notebook;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Tween;
@@ -186,6 +187,7 @@ public sealed partial class CreateManager
         // the flush below takes both to the disk together.
         ClearRunKeys();
         CreateNewSales(title, (int)grade);
+        NotebookManager.Required.RecordRelease(SaveData.TruncateLevel(gdm.CreateLevelNum) - 1, SelectInspiID[0], SelectInspiID[1], (int)grade);
         store.Save();
 
         InspiGacha(false);

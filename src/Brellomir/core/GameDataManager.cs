@@ -1,5 +1,6 @@
 using Brellomir.Ads;
 using Brellomir.Compose;
+using Brellomir.Core.Stats;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
@@ -22,6 +23,9 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
     public const float UnitPriceStep = 50f;
 
     private MoneyLedger? _money;
+
+    // The diamonds the store holds, so every save can tell the statistics what was earned or spent.
+    private int _savedDiamonds;
 
     /// <summary>Money display group used for English and Chinese (an icon and the amount).</summary>
     public GameObject MoneyForOthers => HeaderNodes.MoneyForOthers;
@@ -99,6 +103,7 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
         var save = Save;
         Money.Load();
         DiamondNum = save.ReadDiamonds();
+        _savedDiamonds = DiamondNum;
         CreateLevelNum = save.ReadCreateLevel();
     }
 
@@ -184,6 +189,8 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
 
     public void SaveDiamondNum()
     {
+        StatsManager.Required.CountDiamonds(DiamondNum - _savedDiamonds);
+        _savedDiamonds = DiamondNum;
         World.Store.SetInt(SaveKeys.DiamondNum, DiamondNum);
         World.Store.Save();
     }

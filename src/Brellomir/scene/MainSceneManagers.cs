@@ -2,8 +2,10 @@ using Brellomir.Core.Ui;
 using Brellomir.Ads;
 using Brellomir.Compose;
 using Brellomir.Core;
+using Brellomir.Core.Notebook;
 using Brellomir.Core.OldSongs;
 using Brellomir.Debug;
+using Brellomir.Core.Stats;
 using Brellomir.Lang;
 using Brellomir.Platform;
 using Brellomir.Platform.Device;
@@ -51,6 +53,8 @@ public static class MainSceneManagers
         var social = Child("SocialManager").AddComponent<SocialManager>();
         social.SharePanel = SharePanelBuilder.Build(panels.Transform);
         social.LandingPageUrl = UrlRules.IsWebAddress(BuildSettings.Shared.LandingPage) ? BuildSettings.Shared.LandingPage : "";
+        var notebook = Child("NotebookManager").AddComponent<NotebookManager>();
+        var stats = Child("StatsManager").AddComponent<StatsManager>();
         BuildSound(Child("SeManager"), Child("BGM"), settings);
         if (world.GetService<BootOptions>()?.Debug == true)
         {
@@ -77,6 +81,7 @@ public static class MainSceneManagers
         var pastWorks = OldSongPanelBuilder.Build(panels.Transform, parts.Footer.OldSongBtn.Button, gdm);
         gdm.OldSongPanel = pastWorks;
         create.PastWorks = new OldSongRows(pastWorks.List);
+        RecordsSceneBuilder.Build(pastWorks, create, notebook, stats, lang);
         RoomViewBuilder.Build(parts, showRoom, confetti, lang);
         RoomMoveBuilder.Build(parts, shop, moneyShort);
         DiaGetPanelBuilder.Build(dialogs.Transform, reward);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brellomir.Ads;
 using Brellomir.Compose;
 using Brellomir.Core;
+using Brellomir.Core.Stats;
 using Brellomir.Platform;
 using Brellomir.Platform.Device;
 using Brellomir.Platform.Engine;
@@ -156,6 +157,8 @@ public sealed partial class ShopManager
         });
 
         ShowOwnedSpecialItems(newRoom);
+        // Noted before the room is saved, so the same flush keeps both.
+        StatsManager.Required.RoomReached(newRoom);
         SetCurrentRoom(newRoom);
     }
 

@@ -207,6 +207,9 @@ public sealed class GameDataManagerTests
         game.Step(1f);
         var store = (MemoryPreferenceStore)game.Store;
 
-        Assert.Equal(new[] { SaveKeys.BgmIsOn, SaveKeys.CurrentRoom, SaveKeys.CreateLevelNum, SaveKeys.SfxIsOn }.Order(StringComparer.Ordinal), store.Keys.Order(StringComparer.Ordinal));
+        // The player's own records sit beside the save under names no key of the table can have.
+        var gameKeys = store.Keys.Where(k => !RecordKeys.IsRecordKey(k));
+        Assert.Equal(new[] { SaveKeys.BgmIsOn, SaveKeys.CurrentRoom, SaveKeys.CreateLevelNum, SaveKeys.SfxIsOn }.Order(StringComparer.Ordinal), gameKeys.Order(StringComparer.Ordinal));
+        Assert.All(store.Keys.Where(RecordKeys.IsRecordKey), k => Assert.Contains('.', k));
     }
 }

@@ -58,7 +58,10 @@ public static class OldSongPanelBuilder
             Motion: motion,
             ModeText: modeText,
             NothingText: nothing.GameObject,
-            List: content.GameObject);
+            List: content.GameObject,
+            Card: card,
+            ListWell: well,
+            ModeButton: mode);
     }
 
     // "Idle" holds still; the trigger "Hide" fades the whole panel out, and leaving the state puts the alpha back.

@@ -9,4 +9,7 @@ namespace Brellomir.Core.OldSongs;
 /// <param name="ModeText">The mode switch's label: it names the mode it switches to.</param>
 /// <param name="NothingText">"No game data.": shown until the first work is listed.</param>
 /// <param name="List">The list container (a scroll view's content); its children are the rows.</param>
-public sealed record OldSongPanelView(GameObject Panel, Animator Motion, Text ModeText, GameObject NothingText, GameObject List);
+/// <param name="Card">The panel's card, where the other pages beside the list go.</param>
+/// <param name="ListWell">The well around the list: the works page.</param>
+/// <param name="ModeButton">The copies/money switch, which only the works page has.</param>
+public sealed record OldSongPanelView(GameObject Panel, Animator Motion, Text ModeText, GameObject NothingText, GameObject List, GameObject Card, GameObject ListWell, Button ModeButton);
