@@ -27,9 +27,9 @@ public sealed class StatsManager : Manager<StatsManager>
 
     protected override void Start()
     {
+        // With no work, money or diamond yet there is nothing the counters could have missed.
         var data = GameDataManager.Required;
-        var store = World.Store;
-        var newSave = data.CreateLevelNum <= 0f && data.DiamondNum == 0 && data.MoneyNum <= 0f && !store.HasKey(SaveKeys.TutoClearFlag);
+        var newSave = data.CreateLevelNum <= 0f && data.DiamondNum == 0 && data.MoneyNum <= 0f;
         Stats.Begin(World.Clock.Now, newSave);
     }
 
