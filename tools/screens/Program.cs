@@ -21,6 +21,10 @@ foreach (var lang in new[] { LangType.ja, LangType.en, LangType.zh })
     game.Tap("OldSongDataPanel/Card/Tabs/StatsTab");
     game.Step(0.3f);
     Write(game, Path.Combine(output, $"stats-{code}.png"));
+    // The end of the page: the rooms and the note on what is counted since when.
+    Brellomir.Core.Stats.StatsManager.Required.Page.Scroll.VerticalNormalizedPosition = 0f;
+    game.Step(0.1f);
+    Write(game, Path.Combine(output, $"stats-end-{code}.png"));
     game.Tap("OldSongDataPanel/Card/CloseBtn");
     game.Step(0.8f);
 
