@@ -49,7 +49,8 @@ public static class ListBench
                 state.Frame();
                 return session.LastSplit;
             }
-            for (var i = 0; i < 30; i++)
+            // One glide down and back first: rows made, texts laid out, the JIT settled.
+            for (var i = 0; i < 600; i++)
             {
                 ScrollFrame();
             }

@@ -38,43 +38,52 @@ public sealed partial class GameDataManager
     /// <summary>Label of the mode switch: names the mode it switches to.</summary>
     public Text OldSongDispText => OldSongPanel.ModeText;
 
-    /// <summary>Rebuilds the past-works rows from the save: one per released work that left a record.</summary>
+    /// <summary>
+    /// Lists the past works of the save: one line per released work that left a record. Only which works
+    /// exist is looked up here; a line is read when it first comes into view.
+    /// </summary>
     public void SetOldSongData()
     {
-        var create = CreateManager.Required;
+        var rows = CreateManager.Required.PastWorks;
         var count = SaveData.TruncateLevel(CreateLevelNum);
         if (count == 0)
         {
             return;
         }
         var store = World.Store;
-        var save = Save;
         var built = 0;
         for (var n = 0; n < count; n++)
         {
-            var titleKey = SaveKeys.OldSongTitle(n);
-            var dataKey = SaveKeys.OldSongDataStr(n);
-            var copiesKey = SaveKeys.OldSongAllEarning(n);
-            var moneyKey = SaveKeys.OldSongMoney(n);
             // A damaged save can claim more works than it holds; a work with no record at all is skipped.
-            if (!store.HasKey(titleKey) && !store.HasKey(dataKey) && !store.HasKey(copiesKey) && !store.HasKey(moneyKey))
+            if (!store.HasKey(SaveKeys.OldSongTitle(n)) && !store.HasKey(SaveKeys.OldSongDataStr(n))
+                && !store.HasKey(SaveKeys.OldSongAllEarning(n)) && !store.HasKey(SaveKeys.OldSongMoney(n)))
             {
                 continue;
             }
-            var title = ReadSavedText(titleKey);
-            var data = ReadSavedText(dataKey);
-            var copies = save.ReadFloat(copiesKey, 0f, 0f, float.MaxValue);
-            var money = save.ReadFloat(moneyKey, 0f, 0f, DispMoneyCap);
-            var songID = n + 1;
-            create.PlusOldSongDataBox(title, songID, data);
-            create.PlusOldSongEarning(songID, copies, money);
+            rows.AddSaved(n + 1);
             built++;
         }
+        if (built > 0)
+        {
+            HideNothingSongDataText();
+        }
+        rows.Refresh();
         if (built < count)
         {
             Log.Warning($"The save counts {count.ToString(CultureInfo.InvariantCulture)} works but holds records of {built.ToString(CultureInfo.InvariantCulture)}; listing those.");
         }
-        Log.Debug($"Past works rebuilt: {built.ToString(CultureInfo.InvariantCulture)} rows.");
+        Log.Debug($"Past works listed: {built.ToString(CultureInfo.InvariantCulture)}.");
+    }
+
+    /// <summary>The line of saved work number <paramref name="songID"/> as the list shows it (damaged values read as empty or 0).</summary>
+    public OldSongLine ReadOldSongLine(int songID)
+    {
+        var n = songID - 1;
+        var save = Save;
+        var copies = save.ReadFloat(SaveKeys.OldSongAllEarning(n), 0f, 0f, float.MaxValue);
+        var money = save.ReadFloat(SaveKeys.OldSongMoney(n), 0f, 0f, DispMoneyCap);
+        var (copiesText, moneyText, icon) = CreateManager.Required.OldSongTotals(copies, money);
+        return new OldSongLine(ReadSavedText(SaveKeys.OldSongTitle(n)), ReadSavedText(SaveKeys.OldSongDataStr(n)), copiesText, moneyText, icon);
     }
 
     /// <summary>Footer button: opens the past-works panel in the saved mode.</summary>

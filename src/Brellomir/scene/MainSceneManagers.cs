@@ -80,7 +80,7 @@ public static class MainSceneManagers
         ComposeSceneBuilder.Build(create, parts);
         var pastWorks = OldSongPanelBuilder.Build(panels.Transform, parts.Footer.OldSongBtn.Button, gdm);
         gdm.OldSongPanel = pastWorks;
-        create.PastWorks = new OldSongRows(pastWorks.List);
+        create.PastWorks = new OldSongRows(pastWorks.List, pastWorks.Scroll, create.MakeOldSongRow, gdm.ReadOldSongLine);
         RecordsSceneBuilder.Build(pastWorks, create, notebook, stats, lang);
         RoomViewBuilder.Build(parts, showRoom, confetti, lang);
         RoomMoveBuilder.Build(parts, shop, moneyShort);

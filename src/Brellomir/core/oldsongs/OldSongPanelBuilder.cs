@@ -61,7 +61,8 @@ public static class OldSongPanelBuilder
             List: content.GameObject,
             Card: card,
             ListWell: well,
-            ModeButton: mode);
+            ModeButton: mode,
+            Scroll: scroll);
     }
 
     // "Idle" holds still; the trigger "Hide" fades the whole panel out, and leaving the state puts the alpha back.

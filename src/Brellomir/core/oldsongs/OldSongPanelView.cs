@@ -12,4 +12,5 @@ namespace Brellomir.Core.OldSongs;
 /// <param name="Card">The panel's card, where the other pages beside the list go.</param>
 /// <param name="ListWell">The well around the list: the works page.</param>
 /// <param name="ModeButton">The copies/money switch, which only the works page has.</param>
-public sealed record OldSongPanelView(GameObject Panel, Animator Motion, Text ModeText, GameObject NothingText, GameObject List, GameObject Card, GameObject ListWell, Button ModeButton);
+/// <param name="Scroll">The scroll view the list moves in.</param>
+public sealed record OldSongPanelView(GameObject Panel, Animator Motion, Text ModeText, GameObject NothingText, GameObject List, GameObject Card, GameObject ListWell, Button ModeButton, ScrollView Scroll);
