@@ -133,6 +133,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // No frame limit inside raylib: the loop paces itself, with every sleep bounded by one frame.
         Raylib.SetTargetFPS(0);
+        _input.AttachToWindow();
         FitToMonitor();
         // The icon arrives a few frames later (see the loop); drawing it here would hold up the first frame.
         Log.Info(string.Create(

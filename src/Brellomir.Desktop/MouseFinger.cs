@@ -16,14 +16,15 @@ public sealed class MouseFinger
     private bool _pressLive;
 
     /// <summary>This frame's sample from the mouse position on the canvas and the left button.</summary>
-    /// <param name="pressedThisFrame">The button went down since the last frame, even if it is up again.</param>
-    public PointerSample Sample(Vector2 canvasPosition, bool onCanvas, bool buttonDown, bool pressedThisFrame = false)
+    /// <param name="pressedSinceLastFrame">The button went down since the last frame, even if it is up again.</param>
+    public PointerSample Sample(Vector2 canvasPosition, bool onCanvas, bool buttonDown, bool pressedSinceLastFrame = false)
     {
-        // A click shorter than a frame (a quick tap on a touchpad) still presses for one frame;
-        // the next frame sees the button up and lifts the finger.
-        if (pressedThisFrame && !buttonDown && onCanvas)
+        // A click shorter than a frame (a touchpad tap, a fast click): the button was up last frame and
+        // is up again now, yet went down in between. It presses for this one frame; the next frame sees
+        // the button up and lifts the finger, which clicks. A button that was already down and is now
+        // up is an ordinary release, however the press is reported.
+        if (pressedSinceLastFrame && !buttonDown && !_wasButtonDown && onCanvas)
         {
-            _wasButtonDown = false;
             _pressLive = true;
             return new PointerSample(FingerId, canvasPosition, true);
         }

@@ -25,6 +25,7 @@ public sealed class WindowInput
     private readonly MouseFinger _mouse = new();
     private readonly List<PointerSample> _pointers = new(1);
     private readonly List<Key> _keys = new(KeyMap.Length);
+    private StickyMouseButton? _sticky;
 
     /// <summary>Finger 0 (the mouse) this frame.</summary>
     public IReadOnlyList<PointerSample> Pointers => _pointers;
@@ -40,13 +41,19 @@ public sealed class WindowInput
     /// <summary>The mouse in canvas px (y up), also when it is over a bar.</summary>
     public Vector2 Mouse { get; private set; }
 
+    /// <summary>Starts catching clicks shorter than a frame; call once the window is open.</summary>
+    public void AttachToWindow() => _sticky = StickyMouseButton.Open();
+
     public void Read(Letterbox box)
     {
         var window = Raylib.GetMousePosition();
         var onCanvas = box.IsOnCanvas(window);
         Mouse = box.WindowToCanvas(window);
         _pointers.Clear();
-        _pointers.Add(_mouse.Sample(Mouse, onCanvas, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left)));
+        // Read the sticky button every frame, so a press it remembers is never an old one.
+        var pressedBetweenFrames = _sticky?.TakeLeft() ?? false;
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || pressedBetweenFrames;
+        _pointers.Add(_mouse.Sample(Mouse, onCanvas, Raylib.IsMouseButtonDown(MouseButton.Left), pressed));
         _keys.Clear();
         foreach (var (raylibKey, gameKey) in KeyMap)
         {
