@@ -266,9 +266,10 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
             // Wheel away from the player zooms in, as fingers moving apart do.
             Zoom(-input.ScrollDelta * WheelPinchPixels);
         }
-        if (input.GetMouseButtonDown(0))
+        var finger = LoneFinger(input);
+        if (finger is { Phase: TouchPhase.Began } down)
         {
-            _drag.Press(input.IsOverUi(0), _camera.Transform.Position, Pointer(input));
+            _drag.Press(input.IsOverUi(down.FingerId), _camera.Transform.Position, down.Position);
             if (_drag.FromRoom)
             {
                 // A finger on the room takes the camera back from a glide.
@@ -279,15 +280,31 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
         if (CamMoveIsLocked)
         {
             ElapseCamMoveLockTimer();
+            if (!CamMoveIsLocked && finger is { } left)
+            {
+                // The finger left on the screen after a pinch drags on from where it is now, so the view
+                // does not jump to make up for the way it moved during the pinch. It may have landed in
+                // the same frame as the other one and so never had a press of its own.
+                _drag.Press(input.IsOverUi(left.FingerId), _camera.Transform.Position, left.Position);
+            }
             return;
         }
-        if (_drag.FromRoom && input.GetMouseButton(0))
+        if (_drag.FromRoom && finger is { } held)
         {
-            _camera.Transform.Position = _drag.Follow(Pointer(input), CamMoveSpd, CameraZ);
+            _camera.Transform.Position = _drag.Follow(held.Position, CamMoveSpd, CameraZ);
         }
     }
 
-    private static Vector2 Pointer(InputState input) => input.Touches.First(t => t.FingerId == 0).Position;
+    // The one finger on the screen this frame (on the desktop, the mouse); none when it lifted or two are down.
+    private static Touch? LoneFinger(InputState input)
+    {
+        if (input.TouchCount != 1)
+        {
+            return null;
+        }
+        var t = input.GetTouch(0);
+        return t.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary ? t : null;
+    }
 
     /// <summary>Counts down the drag lock left by a pinch.</summary>
     public void ElapseCamMoveLockTimer() => _drag.ElapseLock(Time.DeltaTime);
