@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brellomir.Platform;
+using Brellomir.Desktop.Window;
 using Brellomir.Platform.Engine;
+using Brellomir.Scene;
 using Raylib_cs;
 
 namespace Brellomir.Desktop;
@@ -14,10 +16,8 @@ namespace Brellomir.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-    public const int MinWidth = 270;
-    public const int MinHeight = 480;
+    public const int DefaultWidth = WindowPlacement.DefaultWidth;
+    public const int DefaultHeight = WindowPlacement.DefaultHeight;
     public const int FramesPerSecond = 60;
 
     /// <summary>Longest frame the game is told about; a longer gap (a stall, a debugger) is cut to this.</summary>
@@ -49,6 +49,7 @@ public sealed class DesktopHost
     private readonly DrawList _drawList = new();
     private readonly Stopwatch _clock = new();
     private readonly AudioOut _audio = new();
+    private readonly WindowMemory _window;
     private bool _firstFrameDrawn;
     private bool _completeFrameDrawn;
     private bool _garbageShed;
@@ -69,6 +70,8 @@ public sealed class DesktopHost
         _renderer = renderer;
         _signals = signals;
         _options = options;
+        // A screenshot run is a tool's run: it neither uses nor changes the player's window place.
+        _window = new WindowMemory(options.ScreenshotPath is null ? world.GetService<BootOptions>()?.DataFolder : null);
     }
 
     /// <summary>The sound device, for the game's sound service.</summary>
@@ -92,7 +95,8 @@ public sealed class DesktopHost
         // still hear signals and pause the game.
         _icon = WindowIcon.DrawInBackground(WindowIcon.DefaultPath);
         var scene = PrepareWhileTheWindowOpens();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // Hidden until it stands where it belongs, so it does not appear and then jump.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brellomir");
         if (!Raylib.IsWindowReady())
         {
@@ -120,6 +124,7 @@ public sealed class DesktopHost
         finally
         {
             Quit();
+            _window.Flush();
             _textures?.Dispose();
             _audio.Dispose();
             Raylib.CloseWindow();
@@ -129,31 +134,16 @@ public sealed class DesktopHost
 
     private void SetUpWindow()
     {
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         // No frame limit inside raylib: the loop paces itself, with every sleep bounded by one frame.
         Raylib.SetTargetFPS(0);
         _input.AttachToWindow();
-        FitToMonitor();
+        _window.PlaceAtStart();
+        _window.Show();
         // The icon arrives a few frames later (see the loop); drawing it here would hold up the first frame.
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, canvas scale {CurrentLetterbox().Scale:0.###}."));
-    }
-
-    // A 960-pixel-high window does not fit a small laptop screen; keep the shape and shrink it.
-    private static void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var room = monitorHeight - 64;
-        if (monitorHeight <= 0 || room >= DefaultHeight)
-        {
-            return;
-        }
-        var height = Math.Max(MinHeight, room);
-        var width = Math.Max(MinWidth, (int)MathF.Round(height * (float)DefaultWidth / DefaultHeight));
-        Raylib.SetWindowSize(width, height);
     }
 
     private int Loop()
@@ -199,6 +189,7 @@ public sealed class DesktopHost
             _lastFrameAt = now;
             var box = CurrentLetterbox();
             StepWorld(dt, box);
+            WindowChores(now);
 
             // Two frames at least: the first one only hands the title over to the main scene.
             if (_options.ScreenshotPath is { } path && _frames >= 2 && _gameSeconds >= _options.ScreenshotAfter)
@@ -299,6 +290,16 @@ public sealed class DesktopHost
         _garbageShed = true;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // The window's own keys and its remembered place, apart from the game.
+    private void WindowChores(double now)
+    {
+        if (_input.WasPressed(KeyboardKey.F11))
+        {
+            _window.ToggleFullscreen();
+        }
+        _window.Track(now);
     }
 
     private void WaitRestOfFrame(double frameStart)

@@ -25,6 +25,7 @@ public sealed class WindowInput
     private readonly MouseFinger _mouse = new();
     private readonly List<PointerSample> _pointers = new(1);
     private readonly List<Key> _keys = new(KeyMap.Length);
+    private readonly HashSet<KeyboardKey> _pressedKeys = new();
     private StickyMouseButton? _sticky;
 
     /// <summary>Finger 0 (the mouse) this frame.</summary>
@@ -54,10 +55,17 @@ public sealed class WindowInput
         var pressedBetweenFrames = _sticky?.TakeLeft() ?? false;
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || pressedBetweenFrames;
         _pointers.Add(_mouse.Sample(Mouse, onCanvas, Raylib.IsMouseButtonDown(MouseButton.Left), pressed));
+        // raylib keeps only a key's last state per event poll, but queues every press: a key tapped and
+        // let go between two frames counts as held for this one frame.
+        _pressedKeys.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _pressedKeys.Add((KeyboardKey)k);
+        }
         _keys.Clear();
         foreach (var (raylibKey, gameKey) in KeyMap)
         {
-            if (Raylib.IsKeyDown(raylibKey) && !_keys.Contains(gameKey))
+            if ((Raylib.IsKeyDown(raylibKey) || _pressedKeys.Contains(raylibKey)) && !_keys.Contains(gameKey))
             {
                 _keys.Add(gameKey);
             }
@@ -65,6 +73,9 @@ public sealed class WindowInput
         Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         Wheel = onCanvas ? Raylib.GetMouseWheelMove() : 0f;
     }
+
+    /// <summary>True when the key went down since the last frame (even if it is up again).</summary>
+    public bool WasPressed(KeyboardKey key) => _pressedKeys.Contains(key);
 
     /// <summary>Drops a press in progress (the window was away).</summary>
     public void Reset() => _mouse.Reset();
