@@ -19,6 +19,7 @@ public static class CommandLine
           --runs N              games the simulation plays, with seeds S, S+1, ... (default 100)
           --seed S              the first game's seed (default 1)
           --out DIR             also write the tables and a chart (balance.txt, balance.svg) to DIR
+          --version             print the game's version and quit
           --help                show this help and quit
         """;
 
@@ -59,6 +60,16 @@ public static class CommandLine
                     return false;
                 }
                 options = options with { ShowHelp = true };
+                continue;
+            }
+            if (name is "--version" or "-V")
+            {
+                if (inlineValue is not null)
+                {
+                    error = $"{name} takes no value.";
+                    return false;
+                }
+                options = options with { ShowVersion = true };
                 continue;
             }
             if (name is "--debug" or "--simulate")
@@ -146,7 +157,7 @@ public static class CommandLine
             }
             options = options with { ScreenshotAfter = seconds };
         }
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion)
         {
             return true;
         }

@@ -19,6 +19,8 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>--debug: the developer panel is there.</summary>
     public bool Debug { get; init; }
 

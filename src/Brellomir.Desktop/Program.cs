@@ -33,6 +33,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(AppVersion.Line);
+            return ExitOk;
+        }
 
         if (options.Simulate)
         {
