@@ -25,6 +25,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot x.png --after NaN", "--after must be a number of seconds of 0 or more")]
     [InlineData("--screenshot x.png --after", "--after needs a value.")]
     [InlineData("--help=yes", "--help takes no value.")]
+    [InlineData("--version=2", "--version takes no value.")]
     public void ABadCommandLineExitsWithTwoAndOneLineSayingWhy(string args, string expected)
     {
         var (code, stdout, stderr) = DesktopExe.Run(args.Split(' '));
@@ -48,7 +49,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal("", stderr);
         Assert.StartsWith("Usage: brellomir [options]", stdout, StringComparison.Ordinal);
-        foreach (var option in new[] { "--data-dir DIR", "--lang ja|en|zh", "--screenshot FILE", "--after SECONDS", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--lang ja|en|zh", "--screenshot FILE", "--after SECONDS", "--version", "--help" })
         {
             Assert.Contains(option, stdout, StringComparison.Ordinal);
         }
