@@ -74,7 +74,7 @@ public sealed class GameDataManagerTests
         Assert.Equal(panelShown, game.IsActive("NoDiaPanel"));
         if (panelShown)
         {
-            Assert.Equal("Not enough diamond", game.Text("NoDiaPanel/Card/Message"));
+            Assert.Equal("Not enough diamonds", game.Text("NoDiaPanel/Card/Message"));
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class LangManagerTests
     [InlineData("ja", "MoneyUnit", "円")]
     [InlineData("en", "MoneyUnit", "")]
     [InlineData("zh", "MoneyUnit", "")]
-    [InlineData("en", "NoDiamond", "Not enough diamond")]
+    [InlineData("en", "NoDiamond", "Not enough diamonds")]
     [InlineData("en", "NoDiamnod", "NoDiamnod")]
     [InlineData("en", "OpenSaveFolder", "Open save folder")]
     public void LookupsAnswerInTheLanguageOrWithTheKey(string lang, string key, string expected)
@@ -60,7 +60,7 @@ public sealed class LangManagerTests
         Assert.Equal(97, rows.Count);
         Assert.Equal("Aggregating", rows[0].langID);
         Assert.Equal("Share1", rows[^1].langID);
-        Assert.Equal("Thank you for playing!\n\nWe are willing to add more rooms in next update if we get many feedbacks, please don't uninstall the app!", rows.Single(r => r.langID == "ThankYouForPlaying").getString(LangType.en));
+        Assert.Equal("Thank you for playing!\n\nWe would like to add more rooms in a future update if enough players ask for them, so please keep the game installed!", rows.Single(r => r.langID == "ThankYouForPlaying").getString(LangType.en));
         Assert.Equal("Counting", rows[0].getString((LangType)7)); // outside 0..2 reads as English
     }
 
