@@ -53,9 +53,9 @@ public sealed class QuickClickWindowTests : IDisposable
 
         using var game = DesktopExe.Start(["--data-dir", DataDir, "--lang", "en"], _display.GameEnvironment);
         Assert.True(game.WaitForStderr("First frame drawn.", StartTimeout), "the window did not draw:\n" + game.Stderr);
-        var window = Tools.Run(xdotool, _display, "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        var geometry = Tools.Run(xdotool, _display, "getwindowgeometry", "--shell", window);
-        var box = Letterbox.Fit(ShellValue(geometry, "WIDTH"), ShellValue(geometry, "HEIGHT"), GameWorld.CanvasSize);
+        var window = Tools.WindowOf(xdotool, _display, game);
+        var geometry = Tools.Geometry(xdotool, _display, window);
+        var box = Letterbox.Fit(geometry.Width, geometry.Height, GameWorld.CanvasSize);
         // Let the pictures of the first screen arrive before the first click.
         Thread.Sleep(1500);
         foreach (var (name, canvasPoint) in clicks)
@@ -115,7 +115,4 @@ public sealed class QuickClickWindowTests : IDisposable
     }
 
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    private static float ShellValue(string shell, string key) =>
-        float.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
 }

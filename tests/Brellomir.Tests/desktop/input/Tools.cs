@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Brellomir.Desktop.Window;
 
 namespace Brellomir.Tests.Desktop.Input;
 
@@ -9,6 +11,18 @@ internal static class Tools
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
+
+    /// <summary>The X window of a running game, waiting for it to appear.</summary>
+    public static string WindowOf(string xdotool, VirtualDisplay display, RunningGame game) =>
+        Run(xdotool, display, "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+
+    /// <summary>Where a window stands on the display and how large it is.</summary>
+    public static ScreenRect Geometry(string xdotool, VirtualDisplay display, string window)
+    {
+        var shell = Run(xdotool, display, "getwindowgeometry", "--shell", window);
+        int V(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return new ScreenRect(V("X"), V("Y"), V("WIDTH"), V("HEIGHT"));
+    }
 
     /// <summary>Runs a tool on the display and returns its output; fails the test when it fails.</summary>
     public static string Run(string tool, VirtualDisplay display, params string[] args)

@@ -36,16 +36,10 @@ public sealed class WindowMemoryWindowTests : IDisposable
     {
         var game = DesktopExe.Start(["--data-dir", DataDir], display.GameEnvironment);
         Assert.True(game.WaitForStderr("First frame drawn.", StartTimeout), "the window did not draw:\n" + game.Stderr);
-        var window = Tools.Run(xdotool, display, "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        return new Started(game, window);
+        return new Started(game, Tools.WindowOf(xdotool, display, game));
     }
 
-    private static ScreenRect Geometry(string xdotool, VirtualDisplay display, string window)
-    {
-        var shell = Tools.Run(xdotool, display, "getwindowgeometry", "--shell", window);
-        int V(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
-        return new ScreenRect(V("X"), V("Y"), V("WIDTH"), V("HEIGHT"));
-    }
+    private static ScreenRect Geometry(string xdotool, VirtualDisplay display, string window) => Tools.Geometry(xdotool, display, window);
 
     private WindowState? WaitForSaved(Func<WindowState, bool> done)
     {
