@@ -18,12 +18,7 @@ internal struct TextCache
     private float _width;
     private TextLayout? _layout;
 
-    private TextLayout? _rasterLayout;
-    private TextAlign _align;
-    private Color _colour;
-    private TextOutline? _outline;
-    private float _scale;
-    private float _boxWidth;
+    private DrawKey _rasterKey;
     private TextRaster? _raster;
 
     private TextLayout? _shownLayout;
@@ -31,12 +26,7 @@ internal struct TextCache
     private int _changedAt1;
     private int _changedAt2;
 
-    private TextLayout? _runLayout;
-    private TextAlign _runAlign;
-    private Color _runColour;
-    private TextOutline? _runOutline;
-    private float _runScale;
-    private float _runBoxWidth;
+    private DrawKey _runKey;
     private IReadOnlyList<GlyphQuad>? _run;
 
     /// <summary>A text whose layout changed this many frames in a row of <see cref="ChangeWindow"/> is drawn glyph by glyph.</summary>
@@ -77,22 +67,11 @@ internal struct TextCache
     /// <summary>The glyph quads of a layout at a scale (kept while nothing that shows changes).</summary>
     public IReadOnlyList<GlyphQuad> Glyphs(GlyphRasters glyphs, FontLibrary fonts, TextLayout layout, TextAlign align, Color colour, TextOutline? outline, float scale, float boxWidth)
     {
-        if (outline is { Copies: < 1 })
+        var key = DrawKey.Of(layout, align, colour, outline, scale, boxWidth);
+        if (_run is null || _runKey != key)
         {
-            outline = null;
-        }
-        var drawn = outline is null ? Color.White : colour with { A = 1f };
-        if (_run is null || !ReferenceEquals(_runLayout, layout) || _runAlign != align || _runColour != drawn
-            || _runOutline != outline || _runScale != scale || _runBoxWidth != boxWidth)
-        {
-            var s = layout.Style;
-            _run = glyphs.Run(fonts, layout, new TextStyle(s.Font, s.Size, drawn, align, s.Wrap, s.LineSpacing, outline), scale, boxWidth);
-            _runLayout = layout;
-            _runAlign = align;
-            _runColour = drawn;
-            _runOutline = outline;
-            _runScale = scale;
-            _runBoxWidth = boxWidth;
+            _run = glyphs.Run(fonts, layout, key.Style(), scale, boxWidth);
+            _runKey = key;
         }
         return _run;
     }
@@ -122,23 +101,11 @@ internal struct TextCache
     /// </summary>
     public TextRaster Raster(FontLibrary fonts, TextLayout layout, TextAlign align, Color colour, TextOutline? outline, float scale, float boxWidth)
     {
-        if (outline is { Copies: < 1 })
+        var key = DrawKey.Of(layout, align, colour, outline, scale, boxWidth);
+        if (_raster is null || _rasterKey != key)
         {
-            outline = null;
-        }
-        var drawn = outline is null ? Color.White : colour with { A = 1f };
-        if (_raster is null || !ReferenceEquals(_rasterLayout, layout) || _align != align || _colour != drawn
-            || _outline != outline || _scale != scale || _boxWidth != boxWidth)
-        {
-            var s = layout.Style;
-            var style = new TextStyle(s.Font, s.Size, drawn, align, s.Wrap, s.LineSpacing, outline);
-            _raster = TextRasterizer.Render(fonts, layout, style, scale, boxWidth);
-            _rasterLayout = layout;
-            _align = align;
-            _colour = drawn;
-            _outline = outline;
-            _scale = scale;
-            _boxWidth = boxWidth;
+            _raster = TextRasterizer.Render(fonts, layout, key.Style(), scale, boxWidth);
+            _rasterKey = key;
             RasterCount++;
         }
         return _raster;
@@ -147,4 +114,26 @@ internal struct TextCache
     /// <summary>What the quad's tint must add to the raster for a text of <paramref name="colour"/>.</summary>
     public static Color Tint(Color colour, TextOutline? outline) =>
         outline is { Copies: >= 1 } ? new Color(1f, 1f, 1f, colour.A) : colour;
+
+    /// <summary>
+    /// Everything a drawn text depends on beyond its layout's lines. Plain text is drawn white and tinted by
+    /// the quad; outlined text keeps its own colours, so only its alpha is left to the tint.
+    /// </summary>
+    private readonly record struct DrawKey(TextLayout? Layout, TextAlign Align, Color Colour, TextOutline? Outline, float Scale, float BoxWidth)
+    {
+        public static DrawKey Of(TextLayout layout, TextAlign align, Color colour, TextOutline? outline, float scale, float boxWidth)
+        {
+            if (outline is { Copies: < 1 })
+            {
+                outline = null;
+            }
+            return new DrawKey(layout, align, outline is null ? Color.White : colour with { A = 1f }, outline, scale, boxWidth);
+        }
+
+        public TextStyle Style()
+        {
+            var s = Layout!.Style;
+            return new TextStyle(s.Font, s.Size, Colour, Align, s.Wrap, s.LineSpacing, Outline);
+        }
+    }
 }
