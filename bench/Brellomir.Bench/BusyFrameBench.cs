@@ -51,7 +51,7 @@ public static class BusyFrameBench
         report.Detail($"above the bare frame's floor: busy {Report.F(busy.Total.Median - floor)} ms, reference {Report.F(refSide.Total.Median - floor)} ms → "
             + $"ratio {(busy.Total.Median - floor) / (refSide.Total.Median - floor):0.00}×");
         report.Detail(busy.Counts());
-        report.Detail($"textures alive at the end: {game.Textures.Count}; rasters pending: {game.Renderer.Rasters.Pending}");
+        report.Detail($"textures alive at the end: {game.Textures.Count} rasters in {game.Textures.Pages} atlas pages and their own textures; rasters pending: {game.Renderer.Rasters.Pending}");
         foreach (var line in DrawListDump.Largest(game.List, game.Renderer.PixelScale, 5))
         {
             report.Detail("  " + line);

@@ -12,6 +12,8 @@ namespace Brellomir.Desktop;
 public sealed class CanvasPainter
 {
     private readonly TextureCache _textures;
+    private readonly BatchOrder _batching = new();
+    private readonly List<int> _order = new();
 
     public CanvasPainter(TextureCache textures)
     {
@@ -36,8 +38,11 @@ public sealed class CanvasPainter
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         try
         {
-            foreach (var command in list.Commands)
+            // Quads of one texture go together where nothing in between overlaps them.
+            _batching.Arrange(list.Commands, image => (int)_textures.Get(image, now).Texture.Id, box.Scale, _order);
+            foreach (var index in _order)
             {
+                var command = list.Commands[index];
                 var image = command.Image;
                 if (image is null || image.IsEmpty || command.Tint.A <= 0f)
                 {

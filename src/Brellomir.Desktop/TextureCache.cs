@@ -19,11 +19,14 @@ public sealed class TextureCache : IDisposable
     /// <summary>Seconds an atlas slot may go undrawn before it is given back.</summary>
     public const double AtlasEvictAfterSeconds = 1.0;
 
-    /// <summary>Side of an atlas page.</summary>
-    public const int PageSize = 1024;
+    /// <summary>
+    /// Size of an atlas page: one holds a window's worth of small pictures and texts at the usual scale, so
+    /// a frame is a few batches (smaller pages save a few megabytes but split a frame into dozens).
+    /// </summary>
+    public const int PageWidth = 2048, PageHeight = 2048;
 
     /// <summary>Largest raster kept in an atlas, on each side.</summary>
-    public const int MaxAtlasWidth = PageSize - 2;
+    public const int MaxAtlasWidth = PageWidth - 2;
 
     public const int MaxAtlasHeight = 512;
 
@@ -143,15 +146,15 @@ public sealed class TextureCache : IDisposable
     private unsafe AtlasPage? NewPage()
     {
         // Made without pixels: the driver need not fill memory that no raster will ever use.
-        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (texture.Id == 0)
         {
             Log.Error("Could not make a picture atlas on the GPU; small pictures get textures of their own.");
             return null;
         }
         SetSampling(texture);
-        var page = new AtlasPage(texture, new AtlasPacker(PageSize, PageSize));
+        var page = new AtlasPage(texture, new AtlasPacker(PageWidth, PageHeight));
         _pages.Add(page);
         return page;
     }
