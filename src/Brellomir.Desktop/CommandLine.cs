@@ -19,6 +19,12 @@ public static class CommandLine
           --runs N              games the simulation plays, with seeds S, S+1, ... (default 100)
           --seed S              the first game's seed (default 1)
           --out DIR             also write the tables and a chart (balance.txt, balance.svg) to DIR
+          --export-save FILE    write the whole save as one line of text to FILE and quit
+          --import-save FILE    replace the save with one exported to FILE (the replaced save is
+                                kept as today's backup) and quit; refused while the game runs
+          --list-backups        list the daily backups of the save and quit
+          --restore-backup DAY  put back the backup of DAY (as --list-backups names it; the current
+                                save is kept as today's backup first) and quit
           --version             print the game's version and quit
           --help                show this help and quit
         """;
@@ -72,6 +78,19 @@ public static class CommandLine
                 options = options with { ShowVersion = true };
                 continue;
             }
+            if (name is "--list-backups")
+            {
+                if (inlineValue is not null)
+                {
+                    error = $"{name} takes no value.";
+                    return false;
+                }
+                if (!TrySetSaveCommand(ref options, SaveCommandKind.ListBackups, null, name, out error))
+                {
+                    return false;
+                }
+                continue;
+            }
             if (name is "--debug" or "--simulate")
             {
                 if (inlineValue is not null || !seen.Add(name))
@@ -82,7 +101,7 @@ public static class CommandLine
                 options = name == "--debug" ? options with { Debug = true } : options with { Simulate = true };
                 continue;
             }
-            if (name is not ("--data-dir" or "--lang" or "--screenshot" or "--after" or "--runs" or "--seed" or "--out"))
+            if (name is not ("--data-dir" or "--lang" or "--screenshot" or "--after" or "--runs" or "--seed" or "--out" or "--export-save" or "--import-save" or "--restore-backup"))
             {
                 error = arg.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument \"{arg}\".";
                 return false;
@@ -136,6 +155,23 @@ public static class CommandLine
                 case "--after":
                     after = value;
                     break;
+                case "--export-save" or "--import-save" or "--restore-backup":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{name} needs {(name == "--restore-backup" ? "a day" : "a file name")}, not an empty text.";
+                        return false;
+                    }
+                    var kind = name switch
+                    {
+                        "--export-save" => SaveCommandKind.Export,
+                        "--import-save" => SaveCommandKind.Import,
+                        _ => SaveCommandKind.RestoreBackup,
+                    };
+                    if (!TrySetSaveCommand(ref options, kind, value, name, out error))
+                    {
+                        return false;
+                    }
+                    break;
                 default:
                     simulation[name] = value;
                     break;
@@ -161,6 +197,16 @@ public static class CommandLine
         {
             return true;
         }
+        // The save's own commands work on the save folder alone: no window, no game.
+        if (options.SaveCommand is { } command)
+        {
+            var other = options.ScreenshotPath is not null ? "--screenshot" : options.Simulate ? "--simulate" : options.Debug ? "--debug" : null;
+            if (other is not null)
+            {
+                error = $"{command.Option} works on the save folder alone and cannot go with {other}.";
+                return false;
+            }
+        }
         if (options.ScreenshotPath is not null && after is null)
         {
             error = "--screenshot needs --after SECONDS as well.";
@@ -171,6 +217,18 @@ public static class CommandLine
             error = "--after only makes sense with --screenshot FILE.";
             return false;
         }
+        return true;
+    }
+
+    private static bool TrySetSaveCommand(ref DesktopOptions options, SaveCommandKind kind, string? argument, string option, out string error)
+    {
+        if (options.SaveCommand is { } earlier)
+        {
+            error = earlier.Option == option ? $"{option} is given more than once." : $"{option} and {earlier.Option} cannot be given together.";
+            return false;
+        }
+        options = options with { SaveCommand = new SaveCommand(kind, argument, option) };
+        error = "";
         return true;
     }
 

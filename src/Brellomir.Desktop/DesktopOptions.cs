@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>--simulate: the balance tool runs instead of the game.</summary>
     public bool Simulate { get; init; }
 
+    /// <summary>--export-save, --import-save, --list-backups or --restore-backup: a save command runs instead of the game.</summary>
+    public SaveCommand? SaveCommand { get; init; }
+
     /// <summary>The balance tool's runs, seed and output folder.</summary>
     public SimulationOptions Simulation { get; init; } = SimulationOptions.Default;
 

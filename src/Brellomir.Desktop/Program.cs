@@ -54,12 +54,22 @@ public static class Program
             Log.Error(DataFolder.NoHomeMessage);
             return ExitFailure;
         }
+        // Looking at a save needs no write access to its folder.
+        if (options.SaveCommand is { Kind: SaveCommandKind.Export or SaveCommandKind.ListBackups } look)
+        {
+            return SaveCommands.Run(look, Path.GetFullPath(dataDir), DateTimeOffset.Now, Console.Out, Console.Error);
+        }
         if (!DataFolder.TryPrepare(dataDir, out var folderError))
         {
             Log.Error(folderError);
             return ExitFailure;
         }
         dataDir = Path.GetFullPath(dataDir);
+        if (options.SaveCommand is { } saveCommand)
+        {
+            // The host's own clock: these commands run with no game world.
+            return SaveCommands.Run(saveCommand, dataDir, DateTimeOffset.Now, Console.Out, Console.Error);
+        }
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockError);
         if (folderLock is null)
         {
@@ -108,6 +118,7 @@ public static class Program
                 var world = GameBoot.CreateWorld(store, new SystemClock(), new BootOptions(options.Language, DataFolder: dataDir, Debug: options.Debug), fonts);
                 world.SetService<IExternalOpener>(new DesktopOpener());
                 world.SetService<ISaveStatus>(store);
+                world.SetService(new SaveBackups(dataDir));
                 var rasters = new RasterCache(cacheDir);
                 var renderer = new SceneRenderer(fonts, rasters);
                 var host = new DesktopHost(world, renderer, signals, options);

@@ -12,6 +12,8 @@ foreach (var lang in new[] { LangType.ja, LangType.en, LangType.zh })
 {
     var code = lang.ToString();
     var game = HeadlessHost.Start(DemoSave.Make(lang, 36, since), since.AddDays(30), new BootOptions(code, Seed: 5));
+    var folder = Directory.CreateTempSubdirectory("brellomir-screens-");
+    game.World.SetService(new Brellomir.Platform.Store.SaveBackups(folder.FullName));
     game.Tap("Footer/OldSongBtn");
     game.Step(0.6f);
     game.Tap("OldSongDataPanel/Card/Tabs/NotebookTab");
@@ -39,6 +41,29 @@ foreach (var lang in new[] { LangType.ja, LangType.en, LangType.zh })
     game.Tap("CreatePanel/Card/CardView/Cards/InspiBtn1");
     game.Step(0.4f);
     Write(game, Path.Combine(output, $"notebook-line-{code}.png"));
+    game.Tap("CreatePanel/Card/CloseBtn");
+    game.Step(0.4f);
+
+    // The settings panel with the save's export and import, and the question an import asks.
+    if (lang == LangType.en || Environment.GetEnvironmentVariable("SCREENS_ALL") == "1")
+    {
+        game.Tap("Header/SettingsBtn");
+        game.Step(0.5f);
+        Write(game, Path.Combine(output, $"settings-{code}.png"));
+        if (Environment.GetEnvironmentVariable("SCREENS_ALL") == "1")
+        {
+            game.Tap("SettingPanel/Card/ExportSaveBtn");
+            game.Step(0.5f);
+            Write(game, Path.Combine(output, $"export-{code}.png"));
+            game.Tap("CustomKakuninPanel/Card/OkBtn");
+            game.Step(0.3f);
+        }
+        game.Clipboard.SetText(Brellomir.Platform.Store.SaveText.Write(DemoSave.Make(lang, 12, since)));
+        game.Tap("SettingPanel/Card/ImportSaveBtn");
+        game.Step(0.5f);
+        Write(game, Path.Combine(output, $"import-{code}.png"));
+    }
+    folder.Delete(recursive: true);
 }
 return 0;
 

@@ -17,4 +17,15 @@ public sealed class RaylibClipboard : IClipboard
         Raylib.SetClipboardText(text);
         return true;
     }
+
+    public string? GetText()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Warning("There is no window to paste into.");
+            return null;
+        }
+        var text = Raylib.GetClipboardText_();
+        return string.IsNullOrEmpty(text) ? null : text;
+    }
 }

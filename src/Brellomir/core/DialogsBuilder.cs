@@ -15,7 +15,7 @@ public static class DialogsBuilder
 {
     public static SettingsPanelView BuildSettings(Transform canvas)
     {
-        var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(900f, 720f));
+        var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(900f, 820f));
         Keyed(Title(card, "設定"), "Settings");
         var close = CloseButton(card);
 
@@ -30,9 +30,14 @@ public static class DialogsBuilder
 
         var bgm = Row("BGMRow", "SettingsBGM", "BGM", -220f);
         var sfx = Row("SFXRow", "SettingsSound", "サウンド", -380f);
-        var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 110f), new Vector2(620f, 120f), Secondary);
+        // The save travels as a text: out to the clipboard and a file, in from the clipboard.
+        var export = PillButton(card.Transform, "ExportSaveBtn", "セーブを書き出す", BottomCenter, new Vector2(-195f, 240f), new Vector2(370f, 116f), Secondary);
+        OneLineFitter.On(KeyLabel(export, "ExportSave"));
+        var import = PillButton(card.Transform, "ImportSaveBtn", "セーブを読み込む", BottomCenter, new Vector2(195f, 240f), new Vector2(370f, 116f), Secondary);
+        OneLineFitter.On(KeyLabel(import, "ImportSave"));
+        var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 95f), new Vector2(760f, 116f), Secondary);
         KeyLabel(open, "OpenSaveFolder");
-        return new SettingsPanelView(panel, bgm, sfx, close, open);
+        return new SettingsPanelView(panel, bgm, sfx, close, open, export, import);
     }
 
     public static SimpleKakuninView BuildSimpleKakunin(Transform canvas, Action hide)

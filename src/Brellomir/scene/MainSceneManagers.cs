@@ -4,6 +4,7 @@ using Brellomir.Compose;
 using Brellomir.Core;
 using Brellomir.Core.Notebook;
 using Brellomir.Core.OldSongs;
+using Brellomir.Core.Saves;
 using Brellomir.Core.Stats;
 using Brellomir.Debug;
 using Brellomir.Lang;
@@ -55,6 +56,8 @@ public static class MainSceneManagers
         social.LandingPageUrl = UrlRules.IsWebAddress(BuildSettings.Shared.LandingPage) ? BuildSettings.Shared.LandingPage : "";
         var notebook = Child("NotebookManager").AddComponent<NotebookManager>();
         var stats = Child("StatsManager").AddComponent<StatsManager>();
+        Child("BackupManager").AddComponent<BackupManager>();
+        var transfer = Child("SaveTransferManager").AddComponent<SaveTransferManager>();
         BuildSound(Child("SeManager"), Child("BGM"), settings);
         if (world.GetService<BootOptions>()?.Debug == true)
         {
@@ -76,6 +79,9 @@ public static class MainSceneManagers
         parts.Header.SettingsBtn.OnClick.AddListener(gdm.ShowSettingPanel);
         settings.Close.OnClick.AddListener(gdm.HideSettingPanel);
         settings.OpenFolder.OnClick.AddListener(() => OpenSaveFolder(world));
+        settings.ExportSave.OnClick.AddListener(transfer.PushExportSaveBtn);
+        settings.ImportSave.OnClick.AddListener(transfer.PushImportSaveBtn);
+        transfer.Confirm = ImportConfirmBuilder.Build(dialogs.Transform, transfer);
 
         ComposeSceneBuilder.Build(create, parts);
         var pastWorks = OldSongPanelBuilder.Build(panels.Transform, parts.Footer.OldSongBtn.Button, gdm);

@@ -13,4 +13,7 @@ public sealed class RecordingClipboard : IClipboard
         Copied.Add(text);
         return true;
     }
+
+    /// <summary>Like a real clipboard, gives back the last text copied.</summary>
+    public string? GetText() => Text;
 }

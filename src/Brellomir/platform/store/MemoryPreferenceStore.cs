@@ -19,6 +19,14 @@ public sealed class MemoryPreferenceStore : TablePreferenceStore
         SaveCount++;
     }
 
+    /// <summary>A store holding these entries, as read from a file or a text (nothing to save yet).</summary>
+    internal static MemoryPreferenceStore Of(IEnumerable<KeyValuePair<string, PreferenceValue>> entries)
+    {
+        var store = new MemoryPreferenceStore();
+        store.Table.Replace(entries, dirty: false);
+        return store;
+    }
+
     /// <summary>A new store holding only what the last <see cref="Save"/> made durable, as after a kill and restart.</summary>
     public MemoryPreferenceStore ReopenAfterCrash()
     {

@@ -84,108 +84,16 @@ internal static class PreferenceFileLoader
         out string problem)
     {
         entries = [];
-        problem = "";
-        if (Directory.Exists(path))
+        switch (RegularFile.TryReadAll(path, maxBytes, out var bytes, out problem))
         {
-            problem = "it is a folder, not a file";
-            return ReadState.Damaged;
-        }
-        var state = TryOpen(path, out var stream, out problem);
-        if (stream is null)
-        {
-            return state;
-        }
-        byte[] bytes;
-        try
-        {
-            using (stream)
-            {
-                if (stream.Length > maxBytes)
-                {
-                    problem = $"it is larger than the {maxBytes / (1024 * 1024)} MiB limit";
-                    return ReadState.Damaged;
-                }
-                // Read to the end rather than trusting the length, with the cap still applied.
-                using var buffer = new MemoryStream((int)stream.Length);
-                var chunk = new byte[81920];
-                int read;
-                while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-                {
-                    buffer.Write(chunk, 0, read);
-                    if (buffer.Length > maxBytes)
-                    {
-                        problem = $"it is larger than the {maxBytes / (1024 * 1024)} MiB limit";
-                        return ReadState.Damaged;
-                    }
-                }
-                bytes = buffer.ToArray();
-            }
-        }
-        catch (NotSupportedException)
-        {
-            // Only a file one can seek in has a length; anything else is no save file.
-            problem = "it is not a regular file";
-            return ReadState.Damaged;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = IoErrorText.Describe(e);
-            return ReadState.Unreadable;
-        }
-
-        return PreferenceFile.TryParse(bytes, out entries, out problem) ? ReadState.Good : ReadState.Damaged;
-    }
-
-    /// <summary>
-    /// Opens a file for reading, refusing without waiting anything that is not a regular file (a FIFO would
-    /// block the start until someone wrote to it). No stream: the state says why.
-    /// </summary>
-    private static ReadState TryOpen(string path, out FileStream? stream, out string problem)
-    {
-        stream = null;
-        problem = "";
-        var handle = UnixNative.TryOpenForReading(path, out var errno);
-        if (handle is null && errno >= 0)
-        {
-            if (errno == UnixNative.ENOENT)
-            {
+            case FileRead.Missing:
                 return ReadState.Missing;
-            }
-            if (errno == UnixNative.ENXIO && UnixNative.TryIdentify(path, followLinks: true, out _) is { } special)
-            {
-                problem = $"it is {special.Describe()}, not a file";
+            case FileRead.Unreadable:
+                return ReadState.Unreadable;
+            case FileRead.Damaged:
                 return ReadState.Damaged;
-            }
-            problem = UnixNative.ErrorText(errno).ToLowerInvariant();
-            return ReadState.Unreadable;
         }
-        try
-        {
-            if (handle is null)
-            {
-                stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                return ReadState.Good;
-            }
-            if (UnixNative.TryIdentify(handle) is { Kind: not FileKind.Regular } identity)
-            {
-                handle.Dispose();
-                problem = $"it is {identity.Describe()}, not a file";
-                return ReadState.Damaged;
-            }
-            stream = new FileStream(handle, FileAccess.Read);
-            return ReadState.Good;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            handle?.Dispose();
-            return ReadState.Missing;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            handle?.Dispose();
-            problem = IoErrorText.Describe(e);
-            return ReadState.Unreadable;
-        }
+        return PreferenceFile.TryParse(bytes, out entries, out problem) ? ReadState.Good : ReadState.Damaged;
     }
 
     /// <summary>Renames a bad file to prefs.corrupt-&lt;UTC time&gt;.json and says where it went.</summary>

@@ -35,4 +35,17 @@ public abstract class TablePreferenceStore : IPreferenceStore
     public void DeleteAll() => Table.DeleteAll();
 
     public abstract void Save();
+
+    /// <summary>
+    /// Replaces everything this store holds with what <paramref name="other"/> holds, each value with its
+    /// own type; the store is dirty until it is saved.
+    /// </summary>
+    public void ReplaceWith(TablePreferenceStore other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Table.Replace(other.Entries(), dirty: true);
+    }
+
+    /// <summary>Every entry with its type, in key order.</summary>
+    internal KeyValuePair<string, PreferenceValue>[] Entries() => Table.Snapshot().Entries;
 }
