@@ -30,7 +30,7 @@ public static class CardPanelBuilder
         var prompt = Keyed(Label(view.Transform, "SelectInspiNumText", "テーマを2つ選ぼう", 46f, TopCenter, new Vector2(0f, -160f), new Vector2(820f, 60f)), "SelectTwoTopics");
         var cards = BuildCards(view, create);
         var (redraw, redrawCost) = BuildRedraw(view, create);
-        var (kakunin, chosen) = BuildKakuninView(card, create);
+        var (kakunin, chosen, start) = BuildKakuninView(card, create);
         kakunin.SetActive(false);
 
         makeBtn.OnClick.AddListener(create.PushFooterCreateBtn);
@@ -42,7 +42,9 @@ public static class CardPanelBuilder
             Prompt: prompt,
             KakuninCards: chosen,
             RedrawBtn: redraw,
-            RedrawCost: redrawCost);
+            RedrawCost: redrawCost,
+            StartCreateBtn: start,
+            CloseBtn: close);
     }
 
     private static InspiBtnCtrl[] BuildCards(GameObject view, CreateManager create)
@@ -83,7 +85,7 @@ public static class CardPanelBuilder
         return (redraw, diaCost);
     }
 
-    private static (GameObject View, InspiBtnCtrl[] Chosen) BuildKakuninView(GameObject card, CreateManager create)
+    private static (GameObject View, InspiBtnCtrl[] Chosen, Button Start) BuildKakuninView(GameObject card, CreateManager create)
     {
         var view = Fill(card.Transform, "KakuninView");
         Keyed(Label(view.Transform, "Heading", "このテーマで制作する", 46f, TopCenter, new Vector2(0f, -160f), new Vector2(820f, 60f)), "DoCompose");
@@ -99,7 +101,7 @@ public static class CardPanelBuilder
         var start = PillButton(view.Transform, "StartCreateBtn", "制作スタート", BottomCenter, new Vector2(0f, 130f), new Vector2(660f, 150f));
         KeyLabel(start, "StartCompose");
         start.OnClick.AddListener(create.StartCreate);
-        return (view, chosen);
+        return (view, chosen, start);
     }
 
     /// <summary>

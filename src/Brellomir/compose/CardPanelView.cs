@@ -12,6 +12,8 @@ namespace Brellomir.Compose;
 /// <param name="KakuninCards">The first and the second chosen topic on the confirmation view.</param>
 /// <param name="RedrawBtn">The redraw button.</param>
 /// <param name="RedrawCost">Its cost.</param>
+/// <param name="StartCreateBtn">The confirmation view's button that starts making on the two topics.</param>
+/// <param name="CloseBtn">The panel's close button.</param>
 public sealed record CardPanelView(
     GameObject Panel,
     GameObject CardView,
@@ -20,4 +22,6 @@ public sealed record CardPanelView(
     Text Prompt,
     IReadOnlyList<InspiBtnCtrl> KakuninCards,
     Button RedrawBtn,
-    DiaCostTextCtrl RedrawCost);
+    DiaCostTextCtrl RedrawCost,
+    Button StartCreateBtn,
+    Button CloseBtn);

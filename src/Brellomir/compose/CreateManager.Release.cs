@@ -11,6 +11,7 @@ using Brellomir.Room;
 using Brellomir.Sales;
 using Brellomir.Services;
 using Brellomir.Shop;
+using Brellomir.Tutorial;
 
 namespace Brellomir.Compose;
 
@@ -107,7 +108,9 @@ public sealed partial class CreateManager
             t.TweenScale(1f, StampLandSeconds).SetEase(Ease.OutBack);
         }
 
-        var offered = GameDataManager.Required.CreateLevelNum >= 2f;
+        // The tutorial leads through the normal release only; a bonus release would skip its next step
+        // (a tutorial played again after two releases reaches level 2).
+        var offered = GameDataManager.Required.CreateLevelNum >= 2f && !TutorialManager.Required.TutorialingFlag;
         CreateEndRedBG.SetActive(!offered);
         BonusReleaseBtn.GameObject.SetActive(offered);
         // Alone, the normal release takes the middle; beside the bonus release it mirrors it.

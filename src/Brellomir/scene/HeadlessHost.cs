@@ -75,13 +75,22 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Runs one frame; the wall clock moves with it.</summary>
-    public void StepFrame()
+    public void StepFrame() => StepFrame([]);
+
+    private void StepFrame(Key[] keys)
     {
         Clock.Advance(TimeSpan.FromSeconds(FrameStep));
-        World.Step(FrameStep, _held.ToArray(), mouse: _held.Count > 0 ? _held[0].Position : default);
+        World.Step(FrameStep, _held.ToArray(), keys: keys, mouse: _held.Count > 0 ? _held[0].Position : default);
         _held.RemoveAll(p => !p.Down);
         // What the adverts raised this frame is handed over before the next one, as a phone would by then.
         World.GetService<HouseAdService>()?.WaitForEvents(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Presses a key for one frame and lets it go the next.</summary>
+    public void PressKey(Key key)
+    {
+        StepFrame([key]);
+        StepFrame();
     }
 
     public void StepFrames(int frames)

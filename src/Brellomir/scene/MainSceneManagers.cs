@@ -49,7 +49,7 @@ public static class MainSceneManagers
         Child("RectangleManager").AddComponent<RectangleManager>();
         var coffee = Child("CoffeeManager").AddComponent<CoffeeManager>();
         var confetti = Child("ConfettiManager").AddComponent<ConfettiManager>();
-        Child("TutorialManager").AddComponent<TutorialManager>();
+        var tutorial = Child("TutorialManager").AddComponent<TutorialManager>();
         Child("NotificationManager").AddComponent<NotificationManager>();
         var social = Child("SocialManager").AddComponent<SocialManager>();
         social.SharePanel = SharePanelBuilder.Build(panels.Transform);
@@ -93,6 +93,7 @@ public static class MainSceneManagers
         DiaGetPanelBuilder.Build(dialogs.Transform, reward);
         InteriorBuilder.Build(shop);
         ShopPanelBuilder.Build(parts, shop);
+        TutorialSceneBuilder.Build(parts, tutorial, create, shop);
 
         // Things standing in the room that take taps (gift boxes, the coffee) have their tap areas
         // here, under the header and the footer.
@@ -105,7 +106,7 @@ public static class MainSceneManagers
         var adStage = AdStageBuilder.Build(world);
 
         // The scene is laid out for Japanese; the language manager switches fonts and texts at start.
-        foreach (var root in new[] { canvas, panels, dialogs, adStage.GameObject.GetComponent<Canvas>()! })
+        foreach (var root in new[] { canvas, panels, dialogs, adStage.GameObject.GetComponent<Canvas>()!, tutorial.View!.Canvas })
         {
             foreach (var t in root.GameObject.GetComponentsInChildren<Text>())
             {

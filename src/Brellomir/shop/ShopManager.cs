@@ -164,6 +164,9 @@ public sealed partial class ShopManager : Manager<ShopManager>
     /// <summary>How many products of any kind are bought.</summary>
     public int GetPurchasedTotalNum() => _purchases.TotalBought;
 
+    /// <summary>The first item of the current room's page the money can buy; -1 when there is none.</summary>
+    public int FirstAffordableRoomItem(float money) => _purchases.FirstAffordable(CurrentRoom, money);
+
     /// <summary>The extra copies every new release sells: the sum over every bought item, upgrade and special item.</summary>
     public float getInteriorBonus() => _purchases.InteriorBonus;
 }

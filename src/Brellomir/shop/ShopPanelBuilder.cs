@@ -49,7 +49,8 @@ public static class ShopPanelBuilder
         icon.PreserveAspect = true;
         var title = Title(card, "ショップ");
         title.Wrap = false;
-        CloseButton(card).OnClick.AddListener(shop.ShopPanelCloseBtn);
+        var close = CloseButton(card);
+        close.OnClick.AddListener(shop.ShopPanelCloseBtn);
 
         var well = Fill(card.Transform, "ListWell", 14f, 170f, 14f, 150f);
         AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Well, Ink.WithAlpha(0.35f), 3f, 28f)));
@@ -75,7 +76,7 @@ public static class ShopPanelBuilder
         Picture(diaGet.Transform, "DiaIcon", "icon_diamond", MiddleLeft, new Vector2(60f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
 
         var (motion, group) = AddHideMotion(panel);
-        return new ShopPanelView(panel, motion, group, title, scroll, well.RectTransform, buttons, diaGet.GameObject);
+        return new ShopPanelView(panel, motion, group, title, scroll, well.RectTransform, buttons, diaGet.GameObject, close);
     }
 
     private static ShopBtnCtrl BuildTile(RectTransform content, int index, Vector2 position)
@@ -148,7 +149,7 @@ public static class ShopPanelBuilder
         var ng = PillButton(card.Transform, "NgBtn", "いいえ", BottomCenter, new Vector2(-190f, 100f), new Vector2(340f, 120f), Palette.Decline);
         KeyLabel(ng, "No");
         ng.OnClick.AddListener(shop.PushKakuninPopupNGBtn);
-        return new KakuninPopupView(panel, title, detail, cost);
+        return new KakuninPopupView(panel, title, detail, cost, ok);
     }
 
     private static SpItemGetPanelView BuildSpecialItemPanel(Transform canvas, ShopManager shop)

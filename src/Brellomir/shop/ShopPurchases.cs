@@ -123,6 +123,19 @@ public sealed class ShopPurchases
             ? p.ProductType == ProductType.Diamond
             : p.ProductType != ProductType.Room && p.RoomIndex == room).ToList();
 
+    /// <summary>The first product of the room's page, in catalogue order, that is offered, not bought and within <paramref name="money"/>; -1 when none is.</summary>
+    public int FirstAffordable(int room, float money)
+    {
+        foreach (var p in Page(ShopType.Room, room))
+        {
+            if (!p.isPurchased && IsOffered(p, room) && p.PriceNum <= money)
+            {
+                return p.index;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>True when the product's prerequisite in the room is bought, or it has none.</summary>
     public bool IsOffered(ProductInfo product, int room) =>
         product.Condition == -1 || IsInteriorBought(room, product.Condition);

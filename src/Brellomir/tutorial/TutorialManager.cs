@@ -20,6 +20,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     private bool _startCreateHooked;
     private bool _releaseHooked;
     private bool _purchaseHooked;
+    private int _boughtBeforeShop;
 
     /// <summary>True while the tutorial runs; other parts of the game read it.</summary>
     public bool TutorialingFlag;
@@ -71,7 +72,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         }
         if (View is null)
         {
-            Log.Warning("The scene has no tutorial overlay: the tutorial does not run.");
+            Log.Error("The scene has no tutorial overlay: the tutorial does not run.");
             return;
         }
         BeginTutorial();
@@ -94,6 +95,14 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         {
             case TutorialBranch.PointAtMake:
                 PointAtMake();
+                break;
+            case TutorialBranch.PointAtRoom when AffordableRoomItem() < 0:
+                // A tutorial played again after its purchase (the game was closed before the end) may
+                // find nothing in the room the money can buy yet; it ends here instead of leaving the
+                // player in a shop that cannot be closed.
+                Log.Info("Nothing in the room is within the money yet: the tutorial ends without its purchase.");
+                TutoEnd();
+                SeManager.instance?.PlayBtnSe();
                 break;
             case TutorialBranch.PointAtRoom:
                 PointAtRoom();
@@ -155,11 +164,13 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     public void OpenHikkoshi()
     {
         var view = Overlay;
+        var shop = ShopManager.Required;
         Step = TutorialStep.Shop;
+        _boughtBeforeShop = shop.GetPurchasedTotalNum();
         view.TutoWrap.SetActive(false);
-        ShopManager.Required.PushFooterRoomBtn();
+        shop.PushFooterRoomBtn();
         CloseShopPanelBtn?.SetActive(false);
-        ShopTutoArrow?.SetActive(true);
+        ShowShopArrow(shop);
         view.TutoFooter1Btn.GameObject.SetActive(false);
         view.TutoFukidashi.SetActive(false);
         Hook(ShopPurchaseBtn, nameof(ShopPurchaseBtn), ref _purchaseHooked, PurchasedShop);
@@ -201,8 +212,15 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     /// <summary>The first item was bought.</summary>
     public void PurchasedShop()
     {
-        if (!TutorialingFlag)
+        if (!TutorialingFlag || Step != TutorialStep.Shop)
         {
+            return;
+        }
+        // The confirmation's OK may be refused (the shown money is still climbing): then nothing was
+        // bought, the shop stays open and the player tries again.
+        if (ShopManager.Required.GetPurchasedTotalNum() <= _boughtBeforeShop)
+        {
+            Log.Debug("Tutorial purchase refused; the shop stays open.");
             return;
         }
         var view = Overlay;
@@ -243,6 +261,26 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     }
 
     private static void SetScreenTapNG(bool value) => ShowRoomManager.Required.ScreenTapNGFlag = value;
+
+    // What the player can buy counts the whole money of the works on sale: the shown money climbs up to it.
+    private int AffordableRoomItem() => ShopManager.Required.FirstAffordableRoomItem(new SaveData(World.Store).ReadMoney());
+
+    // The shop's arrow stands over the tile of the item to buy (the first within the money).
+    private void ShowShopArrow(ShopManager shop)
+    {
+        if (ShopTutoArrow is null)
+        {
+            return;
+        }
+        var item = AffordableRoomItem();
+        var follow = ShopTutoArrow.GetComponent<PointAtTarget>();
+        if (follow is not null && shop.PanelView is { } panel)
+        {
+            follow.Target = panel.Tiles.FirstOrDefault(t => t.productIndex == item && t.GameObject.ActiveSelf)?.RectTransform;
+            follow.Follow();
+        }
+        ShopTutoArrow.SetActive(true);
+    }
 
     // The script's own actions on the game's buttons, added once and kept: they do nothing after the tutorial.
     private static void Hook(Button? button, string name, ref bool hooked, Action action)

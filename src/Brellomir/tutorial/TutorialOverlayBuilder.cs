@@ -65,8 +65,9 @@ public static class TutorialOverlayBuilder
         BuildFilter(wrap, parts);
         var highlight = BuildHighlight(wrap, parts, make);
         parts.Arrow = BuildArrow(wrap, "ArrowWrap0", highlight);
-        parts.TutoFooter0Btn = TapTarget(wrap, "TutoFooter0Btn", make);
-        parts.TutoFooter1Btn = TapTarget(wrap, "TutoFooter1Btn", room);
+        // A tap anywhere inside the ring counts, not only on the button itself.
+        parts.TutoFooter0Btn = TapTarget(wrap, "TutoFooter0Btn", Highlighted(make));
+        parts.TutoFooter1Btn = TapTarget(wrap, "TutoFooter1Btn", Highlighted(room));
         parts.TutoFukidashiUpPos = At(wrap, "TutoFukidashiUpPos", BubbleRaisedCenter, new Vector2(10f, 10f));
         parts.TutoFukidashiUpPos.SetActive(false);
         parts.TutoFinger = BuildFinger(wrap);
@@ -147,9 +148,18 @@ public static class TutorialOverlayBuilder
         filter.SetActive(false);
     }
 
+    /// <summary>The highlight's rectangle over a button: a margin all round, a little lower than the button.</summary>
+    private static RectF Highlighted(RectF button)
+    {
+        var size = button.Size + new Vector2(2f * HighlightMargin);
+        var center = button.Center - new Vector2(0f, HighlightDrop);
+        return new RectF(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
+    }
+
     private static RectF BuildHighlight(GameObject wrap, TutorialOverlayParts parts, RectF target)
     {
-        var unMask = At(wrap, "UnMask", target.Center - new Vector2(0f, HighlightDrop), target.Size + new Vector2(2f * HighlightMargin));
+        var lit = Highlighted(target);
+        var unMask = At(wrap, "UnMask", lit.Center, lit.Size);
         var ring = AddImage(Fill(unMask.Transform, "Ring"), Sprite.FromSvg("tuto_ring"));
         var pulse = ring.GameObject.AddComponent<Animator>();
         pulse.AddState("Pulse", new TransformClip(loop: true)

@@ -31,7 +31,7 @@ public sealed class MyAppAdTests : IDisposable
             var store = new MemoryPreferenceStore();
             store.SetFloat(SaveKeys.CreateLevelNum, level);
             store.SetInt(SaveKeys.TutoClearFlag, 1);
-            game = HeadlessHost.Start(store, options: new BootOptions("en", Seed: 3));
+            game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en", Seed: 3));
             game.World.SetService(_web);
         }
         var ad = MyAppAdBuilder.Build(game.Get("PanelCanvas").Transform, game.Get("Managers"));

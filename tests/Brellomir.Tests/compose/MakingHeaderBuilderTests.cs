@@ -12,7 +12,7 @@ public sealed class MakingHeaderBuilderTests
     [Fact]
     public void AMakeButtonWithoutItsPictureFailsAtBuildTimeNamingIt()
     {
-        var game = HeadlessHost.Start();
+        var game = HeadlessHost.Start(TestSaves.PastTutorial());
         var canvas = game.Get("Canvas").Transform;
         var header = UiBuilder.Node(canvas, "TestHeader");
         var button = UiBuilder.PictureButton(canvas, "TestMakeBtn", "btn_make", UiBuilder.Middle, default, new(200f, 200f));

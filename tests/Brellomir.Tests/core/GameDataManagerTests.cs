@@ -12,7 +12,7 @@ public sealed class GameDataManagerTests
     {
         var store = new MemoryPreferenceStore();
         fill?.Invoke(store);
-        var game = HeadlessHost.Start(store, options: new BootOptions(lang, Seed: 7));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang, Seed: 7));
         return (game, GameDataManager.instance!);
     }
 
@@ -203,7 +203,8 @@ public sealed class GameDataManagerTests
     [Fact]
     public void AFreshSaveHoldsOnlyKeysOfTheTable()
     {
-        var (game, _) = Boot();
+        // A new player, in the tutorial: it writes nothing until its end.
+        var game = HeadlessHost.Start(new MemoryPreferenceStore(), options: new BootOptions("en", Seed: 7));
         game.Step(1f);
         var store = (MemoryPreferenceStore)game.Store;
 

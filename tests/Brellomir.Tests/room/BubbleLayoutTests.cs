@@ -14,7 +14,7 @@ public sealed class BubbleLayoutTests
     [MemberData(nameof(Languages))]
     public void EveryRemarkFitsTheBubbleItsLengthChooses(string code)
     {
-        var game = HeadlessHost.Start(options: new BootOptions(code, Seed: 3));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions(code, Seed: 3));
         var room = ShowRoomManager.instance!;
         var lang = Enum.Parse<LangType>(code);
         var table = RemarkTable.Shared;

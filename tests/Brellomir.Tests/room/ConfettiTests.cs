@@ -12,7 +12,7 @@ public sealed class ConfettiTests
     [Fact]
     public void FiftyPiecesPerShowerAllRemovedBelowTheView()
     {
-        var game = HeadlessHost.Start(options: new BootOptions("en", Seed: 4));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en", Seed: 4));
         var confetti = ConfettiManager.instance!;
         game.Audio.ClearCalls();
         confetti.PlayConfetti();

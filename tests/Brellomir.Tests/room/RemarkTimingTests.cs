@@ -16,7 +16,7 @@ public sealed class RemarkTimingTests
     [Fact]
     public void IdleRemarksComeEveryFiveSecondsAndStayTwo()
     {
-        var game = HeadlessHost.Start(options: new BootOptions("en", Seed: 8));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en", Seed: 8));
         var room = ShowRoomManager.instance!;
         Assert.False(game.IsActive(Bubble));
         game.Step(2.8f);
@@ -33,7 +33,7 @@ public sealed class RemarkTimingTests
     [Fact]
     public void NoRemarksDuringTheTutorialOrAMove()
     {
-        var game = HeadlessHost.Start(options: new BootOptions("en", Seed: 8));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en", Seed: 8));
         TutorialManager.instance!.TutorialingFlag = true;
         game.Step(12f);
         Assert.False(game.IsActive(Bubble));
@@ -60,7 +60,7 @@ public sealed class RemarkTimingTests
     [InlineData("zh", "主题是{0}和{1}", "说到{0}，那件事....")]
     public void MakingRemarksRunInOrderWithTheTopicNames(string lang, string first, string fifth)
     {
-        var game = HeadlessHost.Start(options: new BootOptions(lang, Seed: 8));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions(lang, Seed: 8));
         var create = CreateManager.instance!;
         var room = ShowRoomManager.instance!;
         create.SelectInspiID = [14, 52];
@@ -88,7 +88,7 @@ public sealed class RemarkTimingTests
     [Fact]
     public void TheMakingSequenceStartsOverAfterItsLastRemark()
     {
-        HeadlessHost.Start(options: new BootOptions("en", Seed: 8));
+        HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en", Seed: 8));
         var room = ShowRoomManager.instance!;
         room.CreatingCommentNowNum = 23;
         Assert.Equal("Even if I say so myself it may be a good job", room.GetCreateingCommentInOrder());

@@ -11,7 +11,7 @@ public sealed class RoomCameraTests
 
     private static (HeadlessHost Game, ShowRoomManager Room, Brellomir.Platform.Engine.Camera Cam) Boot()
     {
-        var game = HeadlessHost.Start(options: new BootOptions("en", Seed: 5));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en", Seed: 5));
         var room = ShowRoomManager.instance!;
         return (game, room, room.RoomCamera!);
     }

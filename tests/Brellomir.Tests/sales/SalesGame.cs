@@ -37,7 +37,7 @@ internal sealed class SalesGame
             store.SetFloat(SaveKeys.BestEarning, best);
             store.Save();
         }
-        var game = HeadlessHost.Start(store, options: new BootOptions(lang, Seed: 5), frameStep: frameStep);
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang, Seed: 5), frameStep: frameStep);
         return new SalesGame(game, store);
     }
 

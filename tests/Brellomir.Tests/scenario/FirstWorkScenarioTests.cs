@@ -28,7 +28,7 @@ public sealed class FirstWorkScenarioTests
     public void MakePickTapStopAndRelease(string lang)
     {
         var store = new MemoryPreferenceStore();
-        var game = HeadlessHost.Start(store, options: new BootOptions(lang, Seed: 99));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang, Seed: 99));
 
         game.Tap("Footer/MakeBtn");
         Assert.True(game.IsActive("CreatePanel"));

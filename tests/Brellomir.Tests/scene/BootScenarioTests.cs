@@ -8,7 +8,7 @@ public sealed class BootScenarioTests
     [Fact]
     public void TitleHandsOverToTheMainScreen()
     {
-        var game = HeadlessHost.Start();
+        var game = HeadlessHost.Start(TestSaves.PastTutorial());
 
         Assert.Equal("Main", game.World.SceneName);
         Assert.Empty(game.World.FindAll<Brellomir.Scene.Title>());
@@ -28,7 +28,7 @@ public sealed class BootScenarioTests
     [Fact]
     public void TheRoomShowsItsBackgroundCharacterAndCatInView()
     {
-        var game = HeadlessHost.Start();
+        var game = HeadlessHost.Start(TestSaves.PastTutorial());
         var cam = Camera.Main!;
 
         foreach (var name in new[] { "Room/RoomBg0", "Room/Player", "Room/Cat" })
@@ -44,7 +44,7 @@ public sealed class BootScenarioTests
     [Fact]
     public void FooterButtonsAreTappableAndNotWorldTaps()
     {
-        var game = HeadlessHost.Start();
+        var game = HeadlessHost.Start(TestSaves.PastTutorial());
         var clicks = 0;
         game.Get("Footer/ShopBtn").GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
 

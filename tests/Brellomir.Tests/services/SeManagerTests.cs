@@ -12,7 +12,7 @@ public sealed class SeManagerTests
     {
         store ??= new MemoryPreferenceStore();
         fill?.Invoke(store);
-        return HeadlessHost.Start(store, options: new BootOptions("en"));
+        return HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en"));
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class SeManagerTests
     public void TheSaveFolderButtonOpensTheDataFolder()
     {
         var store = new MemoryPreferenceStore();
-        var game = HeadlessHost.Start(store, options: new BootOptions("en", DataFolder: "/tmp/brellomir-data"));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en", DataFolder: "/tmp/brellomir-data"));
 
         game.Tap("Header/SettingsBtn");
         game.Tap("SettingPanel/Card/OpenSaveFolderBtn");

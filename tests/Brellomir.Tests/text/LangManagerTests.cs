@@ -49,7 +49,7 @@ public sealed class LangManagerTests
     [InlineData("en", "OpenSaveFolder", "Open save folder")]
     public void LookupsAnswerInTheLanguageOrWithTheKey(string lang, string key, string expected)
     {
-        HeadlessHost.Start(options: new BootOptions(lang));
+        HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions(lang));
         Assert.Equal(expected, GameDataManager.instance!.GetMultiLang(key));
     }
 
@@ -70,7 +70,7 @@ public sealed class LangManagerTests
     [InlineData("zh", 26f)]
     public void APerLanguageFontSizeWinsOverTheArgument(string lang, float expected)
     {
-        HeadlessHost.Start(options: new BootOptions(lang));
+        HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions(lang));
         var g = new GameObject("Probe", ui: true);
         g.AddComponent<Text>();
         var lt = g.AddComponent<LocalizeText>();
@@ -89,7 +89,7 @@ public sealed class LangManagerTests
     [InlineData("zh", FontKind.Chinese, 3f, 15)]
     public void FontsAndOutlinesFollowTheLanguage(string lang, FontKind font, float distance, int copies)
     {
-        var game = HeadlessHost.Start(options: new BootOptions(lang));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions(lang));
         var label = game.Get("Footer/MakeBtn/Label");
 
         Assert.Equal(font, label.GetComponent<Text>()!.Font);
@@ -102,7 +102,7 @@ public sealed class LangManagerTests
     [Fact]
     public void MissingOrShorterPictureListsLeaveThoseImagesAlone()
     {
-        var game = HeadlessHost.Start(options: new BootOptions("en"));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en"));
         var lm = game.World.FindAll<LangManager>().Single();
         var a = new GameObject("A", ui: true).AddComponent<Image>();
         var b = new GameObject("B", ui: true).AddComponent<Image>();
@@ -122,7 +122,7 @@ public sealed class LangManagerTests
     [Fact]
     public void TheTestOverrideKeepsTheSceneLanguageAndSaysSo()
     {
-        var game = HeadlessHost.Start(options: new BootOptions("en"));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en"));
         var lm = game.World.FindAll<LangManager>().Single();
         using var log = new LogCapture();
         lm.overrideLangForTest = true;

@@ -102,7 +102,11 @@ public sealed class TutorialOverlayTests
         Assert.InRange(arrow.YMin - highlight.YMax, 0f, 30f);
         Assert.Equal(MakeCenter.X, highlight.Center.X, 0.5f);
         Assert.True(highlight.YMin < MakeCenter.Y - 110f && highlight.YMax > MakeCenter.Y + 110f, $"the highlight {highlight} does not span the button");
-        Assert.Equal(RoomCenter, _view.TutoFooter1Btn.RectTransform.WorldRect.Center);
+        // The tap targets take the whole highlight, button included.
+        Assert.Equal(highlight, _view.TutoFooter0Btn.RectTransform.WorldRect);
+        var roomTarget = _view.TutoFooter1Btn.RectTransform.WorldRect;
+        Assert.Equal(RoomCenter.X, roomTarget.Center.X, 0.5f);
+        Assert.True(roomTarget.YMin < RoomCenter.Y - 110f && roomTarget.YMax > RoomCenter.Y + 110f);
 
         // Inside a panel placed anywhere, the shop's arrow still stands over its target.
         var panel = _ui.Ui("Panel", _ui.Canvas("Panels", 10), 600f, 900f, 900f, 1200f);

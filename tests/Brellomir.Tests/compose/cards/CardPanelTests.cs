@@ -28,7 +28,7 @@ public sealed class CardPanelTests
         store ??= new MemoryPreferenceStore();
         store.SetFloat(SaveKeys.CreateLevelNum, level);
         store.SetInt(SaveKeys.DiamondNum, diamonds);
-        return HeadlessHost.Start(store, options: new BootOptions(lang, Seed: 77));
+        return HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang, Seed: 77));
     }
 
     private static CreateManager Create => CreateManager.instance!;

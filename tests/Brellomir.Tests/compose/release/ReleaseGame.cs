@@ -50,7 +50,7 @@ internal sealed class ReleaseGame
             store.SetInt(SaveKeys.TotalBonusReleaseNum, n);
         }
         // No advert ever fills here: the interstitial at the start of a long run would cover the panels these taps are for.
-        return new ReleaseGame(HeadlessHost.Start(store, options: new BootOptions(lang, Seed: seed, Ads: new AdSettings(FillRate: 0f))));
+        return new ReleaseGame(HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang, Seed: seed, Ads: new AdSettings(FillRate: 0f))));
     }
 
     /// <summary>Makes a work on two topics and lets the countdown end: the completion panel opens and the reels spin.</summary>

@@ -43,7 +43,7 @@ internal sealed class RunGame
             store.SetInt(SaveKeys.TotalSkipNum, n);
         }
         fill?.Invoke(store);
-        var game = HeadlessHost.Start(store, options: new BootOptions("en", Seed: 11));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en", Seed: 11));
         var shop = ShopManager.instance!;
         shop.hasCompSpdUp = speedUp;
         shop.hasAutoTap = autoTap;

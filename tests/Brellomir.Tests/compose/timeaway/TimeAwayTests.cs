@@ -232,7 +232,7 @@ public sealed class TimeAwayTests
     }
 
     private static HeadlessHost Boot(MemoryPreferenceStore store, DateTimeOffset now) =>
-        HeadlessHost.Start(store, now, new BootOptions("en", Seed: 5));
+        HeadlessHost.Start(TestSaves.PastTutorial(store), now, new BootOptions("en", Seed: 5));
 
     // What a restart finds: only what was saved before the game stopped.
     private static HeadlessHost Reboot(HeadlessHost game, DateTimeOffset now, string? storedLastTime = null)

@@ -47,7 +47,7 @@ public sealed class OldSongListTests
     [InlineData("ja", "ゲームのデータがありません")]
     public void NewPlayerSeesOnlyTheNoDataLine(string lang, string expected)
     {
-        var game = HeadlessHost.Start(new MemoryPreferenceStore(), options: new BootOptions(lang));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(new MemoryPreferenceStore()), options: new BootOptions(lang));
         game.Tap("Footer/OldSongBtn");
         Assert.True(game.IsActive(Panel));
         Assert.True(game.IsActive($"{Panel}/Card/NothingText"));
@@ -63,7 +63,7 @@ public sealed class OldSongListTests
     public void RebuildListsNewestFirstInBothModes(string lang, string copies, string money, bool moneyIcon)
     {
         var store = SavedWorks(ThreeWorks);
-        var game = HeadlessHost.Start(store, options: new BootOptions(lang));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang));
         Assert.Equal(["3", "2", "1"], RowNames());
 
         // The newest row is also drawn on top.
@@ -107,7 +107,7 @@ public sealed class OldSongListTests
         }
 
         // The mode survives a restart.
-        var again = HeadlessHost.Start(store.ReopenAfterCrash(), options: new BootOptions(lang));
+        var again = HeadlessHost.Start(TestSaves.PastTutorial(store.ReopenAfterCrash()), options: new BootOptions(lang));
         again.Tap("Footer/OldSongBtn");
         Assert.False(GameDataManager.instance!.isSalesNum);
         Assert.True(RowShows(again, "3", "SongMoneyText"));
@@ -117,7 +117,7 @@ public sealed class OldSongListTests
     [Fact]
     public void NewRowCountsUntilItsSalesEnd()
     {
-        var game = HeadlessHost.Start(SavedWorks(ThreeWorks), options: new BootOptions("en"));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(SavedWorks(ThreeWorks)), options: new BootOptions("en"));
         var cm = CreateManager.instance!;
         game.Tap("Footer/OldSongBtn");
         GameDataManager.instance!.ChangeOldSongDisplayData();
@@ -143,7 +143,7 @@ public sealed class OldSongListTests
     [Fact]
     public void FirstRowHidesTheNoDataLine()
     {
-        var game = HeadlessHost.Start(new MemoryPreferenceStore(), options: new BootOptions("en"));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(new MemoryPreferenceStore()), options: new BootOptions("en"));
         game.Tap("Footer/OldSongBtn");
         Assert.True(game.IsActive($"{Panel}/Card/NothingText"));
         CreateManager.instance!.PlusOldSongDataBox("First", 1, "data");
@@ -153,7 +153,7 @@ public sealed class OldSongListTests
     [Fact]
     public void CloseHidesAfterItsMotionAndReopeningWithinItKeepsThePanel()
     {
-        var game = HeadlessHost.Start(SavedWorks(ThreeWorks), options: new BootOptions("en"));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(SavedWorks(ThreeWorks)), options: new BootOptions("en"));
         var gdm = GameDataManager.instance!;
         var room = ShowRoomManager.instance!;
 
@@ -201,7 +201,7 @@ public sealed class OldSongListTests
         store.SetFloat(SaveKeys.OldSongMoney(3), 37_500f);
         store.SetFloat(SaveKeys.CreateLevelNum, 5f);
 
-        var game = HeadlessHost.Start(store, options: new BootOptions("en"));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en"));
         Assert.Equal(["4", "2", "1"], RowNames());
         Assert.Equal("#1 ", RowText(game, "1", "SongTitleText"));
         Assert.Equal("0 Sales", RowText(game, "1", "SongEarningText"));

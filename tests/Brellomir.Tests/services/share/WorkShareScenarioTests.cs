@@ -18,7 +18,7 @@ public sealed class WorkShareScenarioTests : IDisposable
 
     internal static (HeadlessHost Game, SocialManager Social, RecordingClipboard Clipboard) Boot(string lang, MemoryPreferenceStore store, string picturesFolder)
     {
-        var game = HeadlessHost.Start(store, options: new BootOptions(lang, Seed: 7));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang, Seed: 7));
         var clipboard = new RecordingClipboard();
         game.World.SetService<IClipboard>(clipboard);
         game.World.SetService(new SharedPictures(picturesFolder));

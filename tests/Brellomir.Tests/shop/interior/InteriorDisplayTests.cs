@@ -19,7 +19,7 @@ public sealed class InteriorDisplayTests
         {
             store.SetInt(SaveKeys.PurchasedFlagNum(n), 1);
         }
-        var game = HeadlessHost.Start(store, options: new BootOptions("en", Seed: 7));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en", Seed: 7));
         game.StepFrame();
         return game;
     }

@@ -40,7 +40,7 @@ internal sealed class ShopGame
     }
 
     public static ShopGame Boot(MemoryPreferenceStore store, string lang = "en") =>
-        new(HeadlessHost.Start(store, options: new BootOptions(lang, Seed: 7)), store);
+        new(HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions(lang, Seed: 7)), store);
 
     public static ShopGame Boot(float money = 0f, int diamonds = 0, string lang = "en", params int[] bought) =>
         Boot(Save(money, diamonds, bought), lang);

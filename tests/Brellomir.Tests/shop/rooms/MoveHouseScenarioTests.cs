@@ -16,7 +16,7 @@ public sealed class MoveHouseScenarioTests
         var store = new MemoryPreferenceStore();
         store.SetInt(SaveKeys.TutoClearFlag, 1);
         store.SetFloat(SaveKeys.MoneyNum, 1_600_000f);
-        var game = HeadlessHost.Start(store, options: new BootOptions("en", Seed: 11));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en", Seed: 11));
         game.StepFrame();
         var shop = ShopManager.instance!;
         var data = GameDataManager.instance!;

@@ -26,7 +26,7 @@ public sealed class RoomMoveTests
         {
             store.SetInt(SaveKeys.PurchasedFlagNum(n), 1);
         }
-        var game = HeadlessHost.Start(store, options: new BootOptions("en", Seed: 3));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en", Seed: 3));
         game.StepFrame();
         return game;
     }
