@@ -21,6 +21,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     private bool _releaseHooked;
     private bool _purchaseHooked;
     private int _boughtBeforeShop;
+    private TutorialStep _step = TutorialStep.Off;
 
     /// <summary>True while the tutorial runs; other parts of the game read it.</summary>
     public bool TutorialingFlag;
@@ -59,8 +60,16 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         set => _paging.TutoNowNum = value;
     }
 
-    /// <summary>Where the script stands.</summary>
-    public TutorialStep Step { get; private set; } = TutorialStep.Off;
+    /// <summary>Where the script stands; each change is written to the log.</summary>
+    public TutorialStep Step
+    {
+        get => _step;
+        private set
+        {
+            _step = value;
+            Log.Info($"Tutorial step {(int)value}: {value}.");
+        }
+    }
 
     private TutorialOverlayView Overlay => View ?? throw new InvalidOperationException("The tutorial has no overlay: the scene did not build one.");
 

@@ -198,7 +198,7 @@ public static class TutorialOverlayBuilder
 
     private static GameObject BuildFinger(GameObject wrap)
     {
-        var finger = At(wrap, "TutoFinger", new Vector2(810f, 640f), new Vector2(180f, 230f));
+        var finger = At(wrap, "TutoFinger", new Vector2(900f, 560f), new Vector2(180f, 230f));
         var ripple = AddImage(Node(finger.Transform, "Ripple", BottomLeft, new Vector2(68f, 8f), new Vector2(150f, 150f)), Sprite.FromSvg("tuto_tap_ripple"));
         var hand = AddImage(Fill(finger.Transform, "Hand"), Sprite.FromSvg("tuto_finger"));
         // One tap a second: the hand presses down, and as it touches a ripple spreads and fades.

@@ -6,7 +6,7 @@ using Brellomir.Scene;
 
 namespace Brellomir.Tests.Scenario;
 
-/// <summary>A fresh player makes and releases a first work with nothing but taps.</summary>
+/// <summary>A player past the tutorial makes and releases a first work with nothing but taps.</summary>
 public sealed class FirstWorkScenarioTests
 {
     private static readonly Vector2 RoomPoint = new(540f, 1000f);
