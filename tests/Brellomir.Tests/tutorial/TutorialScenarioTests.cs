@@ -4,6 +4,7 @@ using Brellomir.Platform.Engine;
 using Brellomir.Platform.Store;
 using Brellomir.Room;
 using Brellomir.Scene;
+using Brellomir.Services;
 using Brellomir.Shop;
 using Brellomir.Tutorial;
 
@@ -61,6 +62,14 @@ public sealed class TutorialScenarioTests
             p.Game.TapAt(TutorialPlayer.RoomPoint);
         }
         Assert.True(create.TimeDelta - before > 0.5f, $"taps added only {create.TimeDelta - before} s");
+
+        // While the tutorial runs the game leaving for the background schedules no notification, and
+        // the character makes no remarks of its own.
+        p.Game.Pause();
+        p.Game.Resume();
+        Assert.Null(NotificationManager.Required.LastRequestedSeconds);
+        Assert.Equal(2f, room.CommentDelta);
+        Assert.False(room.Fukidashi.ActiveSelf);
 
         p.PlayTo(TutorialStep.Released);
         p.PlayTo(TutorialStep.PointAtRoom);
