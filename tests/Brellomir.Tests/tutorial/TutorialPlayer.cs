@@ -14,8 +14,8 @@ namespace Brellomir.Tests.Tutorial;
 /// </summary>
 internal sealed class TutorialPlayer(HeadlessHost game)
 {
-    /// <summary>A spot on the room floor, clear of the speech box and the footer.</summary>
-    public static readonly Vector2 RoomPoint = new(540f, 700f);
+    /// <summary>A spot on the room's floor, clear of the speech box, the gift box, the cat and the footer.</summary>
+    public static readonly Vector2 RoomPoint = new(220f, 520f);
 
     public HeadlessHost Game { get; } = game;
 
