@@ -20,7 +20,7 @@ public sealed class PinchThenDragTests
     [InlineData(true, 0)]
     public void TheStayingFingerDragsAfterTheLockWithoutAJump(bool firstFingerEarlier, int lifted)
     {
-        var game = HeadlessHost.Start(options: new BootOptions("en", Seed: 5));
+        var game = HeadlessHost.Start(TestSaves.PastTutorial(), options: new BootOptions("en", Seed: 5));
         var room = ShowRoomManager.instance!;
         var cam = room.RoomCamera!;
         var pos = new Dictionary<int, Vector2> { [0] = Left, [1] = Right };

@@ -23,7 +23,7 @@ public sealed class LongPastWorksTests
             store.SetFloat(SaveKeys.OldSongMoney(n), (n + 1) * 1000f);
         }
         store.SetFloat(SaveKeys.CreateLevelNum, works);
-        return HeadlessHost.Start(store, options: new BootOptions("en"));
+        return HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en"));
     }
 
     private static GameObject List() => CreateManager.instance!.OldSongListWrap;
