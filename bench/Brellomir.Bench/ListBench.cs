@@ -91,7 +91,6 @@ public static class ListBench
             return;
         }
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = BenchPaths.NewTempFolder("cache-g") };
-        var (bareFirst, barePeak) = RealGame.Bare(env, 3);
         foreach (var works in sizes)
         {
             if (works > BusyState.MaxSavedWorks)
@@ -101,13 +100,26 @@ public static class ListBench
             }
             var save = BenchPaths.NewTempFolder($"list-save-{works}");
             BusyState.WriteSave(save, works);
-            // The first start warms the raster cache; the second is measured.
+            // The first start warms the raster cache; then three of each, alternating.
             RealGame.Launch(exe, save, env);
-            var run = RealGame.Launch(exe, save, env, holdSeconds: 3);
-            report.Detail($"real executable, {works} works: complete frame {Report.F(run.Complete ?? double.NaN)} ms, peak RSS {Report.F(run.PeakMb)} MB "
-                + $"(bare window: first frame {Report.F(bareFirst ?? double.NaN)} ms, {Report.F(barePeak)} MB)");
+            var bareFirst = new List<double>();
+            var barePeak = new List<double>();
+            var complete = new List<double>();
+            var peak = new List<double>();
+            for (var i = 0; i < 3; i++)
+            {
+                var (first, barePeakMb) = RealGame.Bare(env, 3);
+                bareFirst.Add(first ?? double.NaN);
+                barePeak.Add(barePeakMb);
+                var run = RealGame.Launch(exe, save, env, holdSeconds: 3);
+                complete.Add(run.Complete ?? double.NaN);
+                peak.Add(run.PeakMb);
+            }
+            var (c, b, p, bp) = (Stats.Of(complete).Median, Stats.Of(bareFirst).Median, Stats.Of(peak).Median, Stats.Of(barePeak).Median);
+            report.Detail($"real executable, {works} works: complete frame {string.Join(", ", complete.Select(Report.F))} ms, peak RSS {string.Join(", ", peak.Select(Report.F))} MB "
+                + $"(bare window: first frame {string.Join(", ", bareFirst.Select(Report.F))} ms, {string.Join(", ", barePeak.Select(Report.F))} MB)");
             report.Figure($"(g) {works:N0} works: start → complete frame / peak RSS",
-                $"{Report.F((run.Complete ?? double.NaN) / (bareFirst ?? double.NaN))}× / {Report.F(run.PeakMb / barePeak)}× a bare window",
+                $"{Report.F(c / b)}× / {Report.F(p / bp)}× a bare window (medians of 3)",
                 "independent of the number of works", null);
         }
     }

@@ -36,6 +36,19 @@ public static class StateCpuBench
             ("idle main screen", new CpuSide(), new CpuSide(), state.MakeIdle, 1.2),
             ("making run", new CpuSide(), new CpuSide(), state.MakeMaking, 1.0),
         };
+        // One unmeasured round of every state at 60 fps first: each state's own code compiled and settled.
+        var warm = new CpuSide();
+        foreach (var (_, _, _, prepare, _) in sides)
+        {
+            BenchWindow.SetTargetFps(0);
+            prepare();
+            BenchWindow.SetTargetFps(DesktopHost.FramesPerSecond);
+            warm.Measure(Math.Min(seconds, 2.0), () =>
+            {
+                state.Frame();
+                return session.LastSplit;
+            });
+        }
         for (var r = 0; r < rounds; r++)
         {
             foreach (var (_, gameSide, bareSide, prepare, _) in sides)

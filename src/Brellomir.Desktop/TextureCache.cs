@@ -20,10 +20,11 @@ public sealed class TextureCache : IDisposable
     public const double AtlasEvictAfterSeconds = 1.0;
 
     /// <summary>
-    /// Size of an atlas page: one holds a window's worth of small pictures and texts at the usual scale, so
-    /// a frame is a few batches (smaller pages save a few megabytes but split a frame into dozens).
+    /// Size of an atlas page. Measured on software OpenGL at the usual window size: pages of 1024 keep peak
+    /// memory about 7 MB lower per step than 1536 or 2048 (each page is resident whole), while the frame's
+    /// extra batches across three pages cost no measurable time.
     /// </summary>
-    public const int PageWidth = 2048, PageHeight = 2048;
+    public const int PageWidth = 1024, PageHeight = 1024;
 
     /// <summary>Largest raster kept in an atlas, on each side.</summary>
     public const int MaxAtlasWidth = PageWidth - 2;
