@@ -15,8 +15,12 @@ public sealed class FilePreferenceStore : TablePreferenceStore, ISaveStatus
     public const string BackupFileName = "prefs.json.bak";
     public const string TempFileName = "prefs.json.tmp";
 
-    /// <summary>Files larger than this are not read (the game's data is a few kilobytes).</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    /// <summary>
+    /// Files larger than this are not read. A new game's data is a few kilobytes and each past work adds
+    /// about 200 bytes, so the bound leaves room for far more works than a lifetime of play makes
+    /// (100,000 works are about 25 MiB) while a runaway file still cannot take the memory.
+    /// </summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private readonly object _saveGate = new();
     private readonly DataFolderLock? _folderLock;

@@ -90,7 +90,7 @@ public sealed partial class BadSaveFileTests : IDisposable
         var store = new FilePreferenceStore(_folder.Path);
 
         Assert.Equal(77, store.GetInt("DiamondNum"));
-        Assert.Contains("16 MiB", Assert.Single(_log.Errors));
+        Assert.Contains("64 MiB", Assert.Single(_log.Errors));
         Assert.Equal(size, new FileInfo(Assert.Single(CorruptFiles())).Length);
     }
 

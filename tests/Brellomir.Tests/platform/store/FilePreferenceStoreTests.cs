@@ -52,6 +52,31 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveOfAHundredThousandPastWorksIsWrittenAndReadBackWhole()
+    {
+        // A long-time player's save is large but valid: it must never be refused as oversized.
+        const int Works = 100_000;
+        var store = new FilePreferenceStore(_folder.Path);
+        for (var n = 0; n < Works; n++)
+        {
+            store.SetString("OldSongTitle" + n, "ドラゴンの冒険ファンタジー物語 " + n);
+            store.SetString("OldSongDataStr" + n, "テーマ:ファンタジー×ドラゴン 相性:最高");
+            store.SetFloat("OldSongAllEarning" + n, 123_456f + n);
+            store.SetFloat("OldSongMoney" + n, 12_345_600f + n);
+        }
+        store.SetFloat("CREATE_LEVEL", Works);
+
+        Assert.True(store.TrySave());
+        Assert.True(new FileInfo(_folder.File("prefs.json")).Length > 16L * 1024 * 1024);
+        var reopened = new FilePreferenceStore(_folder.Path);
+
+        Assert.Equal("ドラゴンの冒険ファンタジー物語 99999", reopened.GetString("OldSongTitle99999", ""));
+        Assert.Equal(12_345_600f + Works - 1, reopened.GetFloat("OldSongMoney" + (Works - 1), 0f));
+        Assert.Equal(Works * 4 + 1, reopened.Keys.Count);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
     public void IntsAndStringsComeBackExactlyWithTheirTypes()
     {
         var ints = new[] { 0, 1, -1, int.MaxValue, int.MinValue, 999_999_999 };
