@@ -14,7 +14,7 @@ public static class CommandLine
           --lang ja|en|zh       play in this language instead of the system's
           --screenshot FILE     run for a while, write a PNG of the screen to FILE and quit
           --after SECONDS       game time to run before the screenshot (needed with --screenshot)
-          --debug               show the developer panel (F1 shows and hides it)
+          --debug               show the developer panel (F12 shows and hides it)
           --simulate            play the sales simulation without a window, print its tables and quit
           --runs N              games the simulation plays, with seeds S, S+1, ... (default 100)
           --seed S              the first game's seed (default 1)

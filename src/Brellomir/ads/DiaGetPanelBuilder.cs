@@ -30,6 +30,7 @@ public static class DiaGetPanelBuilder
         var ok = PanelBuilder.PillButton(card.Transform, "OkBtn", "閉じる", UiBuilder.BottomCenter, new Vector2(0f, 90f), new Vector2(420f, 120f));
         PanelBuilder.KeyLabel(ok, "Close");
         ok.OnClick.AddListener(reward.HideDiaGetPanel);
+        PanelBuilder.Keys(panel, ok, ok);
         reward.DiaGetView = new DiaGetPanelView(panel, amount);
     }
 }

@@ -28,6 +28,8 @@ public static class MyAppAdBuilder
         ad.RawImg = picture;
         tap.OnClick.AddListener(ad.PushMyAppAd);
         close.OnClick.AddListener(ad.PushCloseBtn);
+        // A pop-up like any panel for the keyboard: Esc closes it.
+        panel.AddComponent<PanelCard>().BackButton = close;
         return ad;
     }
 }

@@ -35,6 +35,7 @@ public static class VideoAdPanelBuilder
         lines.Source = caption;
         lines.LineSpacing = 1.15f;
 
+        Keys(panel, close, get);
         var ctrl = panel.AddComponent<VideoAdPanelCtrl>();
         ctrl.DetailText = detail;
         ctrl.GetBtn = get;

@@ -32,6 +32,7 @@ public static class CardPanelBuilder
         var (redraw, redrawCost) = BuildRedraw(view, create);
         var (kakunin, chosen, start) = BuildKakuninView(card, create);
         kakunin.SetActive(false);
+        Keys(panel, close, kakunin.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "StartCreateBtn"));
 
         makeBtn.OnClick.AddListener(create.PushFooterCreateBtn);
         return new CardPanelView(

@@ -26,6 +26,8 @@ public static class CompletePanelBuilder
         var titles = BuildTitleView(card, create);
         var data = BuildDataView(card, create);
         data.View.SetActive(false);
+        // A work must be released: Esc has nothing to close here, Enter releases it the ordinary way.
+        Keys(panel, null, data.NormalReleaseBtn);
         return new CompletePanelView(
             Panel: panel,
             Titles: titles,

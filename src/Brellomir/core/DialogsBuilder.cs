@@ -37,6 +37,7 @@ public static class DialogsBuilder
         OneLineFitter.On(KeyLabel(import, "ImportSave"));
         var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 95f), new Vector2(760f, 116f), Secondary);
         KeyLabel(open, "OpenSaveFolder");
+        Keys(panel, close);
         return new SettingsPanelView(panel, bgm, sfx, close, open, export, import);
     }
 
@@ -47,6 +48,7 @@ public static class DialogsBuilder
         var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
         KeyLabel(ok, "Close");
         ok.OnClick.AddListener(hide);
+        Keys(panel, ok, ok);
         return new SimpleKakuninView(panel, ok);
     }
 
@@ -68,6 +70,7 @@ public static class DialogsBuilder
         {
             ok.OnClick.AddListener(ctrl.Close);
         }
+        Keys(panel, ok, ok);
         return ctrl;
     }
 

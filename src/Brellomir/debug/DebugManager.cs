@@ -22,7 +22,7 @@ public sealed class DebugManager : Manager<DebugManager>
     public const string FastLabel = "Hi-SPD\nx 5";
     public const string NormalLabel = "Hi-SPD";
 
-    /// <summary>The panel's objects ("Off" hides them, F1 brings them back).</summary>
+    /// <summary>The panel's objects ("Off" hides them, F12 brings them back; F1 lists the keys).</summary>
     public List<GameObject> DebugObjs = new();
 
     /// <summary>Seconds between bubbles in the bubble test.</summary>
@@ -131,7 +131,7 @@ public sealed class DebugManager : Manager<DebugManager>
 
     protected internal override void Update()
     {
-        if (World.Input.GetKeyDown(Key.F1) && DebugObjs.Count > 0)
+        if (World.Input.GetKeyDown(Key.F12) && DebugObjs.Count > 0)
         {
             var show = !DebugObjs[0].ActiveSelf;
             DebugObjs.ForEach(o => o.SetActive(show));

@@ -22,6 +22,8 @@ public static class MainScene
 
     public static void Build(GameWorld world)
     {
+        // Before any panel is made: each one joins the keyboard's list of panels as it shows.
+        PanelKeys.Install(world);
         BuildCamera(world);
         var (room, firstBg, player, cat) = BuildRoom(world);
         var canvas = Canvas.Create("Canvas", world, 0);

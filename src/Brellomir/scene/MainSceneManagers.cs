@@ -104,9 +104,10 @@ public static class MainSceneManagers
         CoffeeBuilder.Build(coffee, parts.Player, roomTaps.Transform, panels.Transform);
         MyAppAdBuilder.Build(panels.Transform, managers);
         var adStage = AdStageBuilder.Build(world);
+        var keysList = WireKeys(world, adStage);
 
         // The scene is laid out for Japanese; the language manager switches fonts and texts at start.
-        foreach (var root in new[] { canvas, panels, dialogs, adStage.GameObject.GetComponent<Canvas>()!, tutorial.View!.Canvas })
+        foreach (var root in new[] { canvas, panels, dialogs, adStage.GameObject.GetComponent<Canvas>()!, tutorial.View!.Canvas, keysList })
         {
             foreach (var t in root.GameObject.GetComponentsInChildren<Text>())
             {
@@ -115,6 +116,17 @@ public static class MainSceneManagers
             }
             lang.LocalizeTextList.AddRange(root.GameObject.GetComponentsInChildren<LocalizeText>());
         }
+    }
+
+    // Esc and Enter leave the panels alone during the tutorial and while an advert card runs; F1 lists the keys.
+    private static Canvas WireKeys(GameWorld world, HouseAdStage adStage)
+    {
+        var keys = PanelKeys.Of(world) ?? PanelKeys.Install(world);
+        keys.HoldWhile(() => TutorialManager.Required.TutorialingFlag);
+        keys.HoldWhile(() => adStage.ShowingCard is not null);
+        keys.KeysList = KeysListBuilder.Build(world);
+        keys.KeysList.GameObject.SetActive(false);
+        return keys.KeysList.GameObject.GetComponentInParent<Canvas>()!;
     }
 
     private static void BuildSound(GameObject effects, GameObject music, SettingsPanelView settings)

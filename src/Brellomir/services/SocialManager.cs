@@ -214,6 +214,8 @@ public sealed class SocialManager : Manager<SocialManager>
         view.OpenFolderBtn.Interactable = _pictureFolder is not null;
         view.CopyLabel.Content = Text("Copy");
         _copiedLeft = 0f;
+        // Over whatever it was opened from (a row of the past works is on a panel built after it).
+        view.Panel.Transform.SetAsLastSibling();
         view.Panel.SetActive(true);
         if (ShowRoomManager.instance is { } room)
         {

@@ -99,6 +99,7 @@ public static class RoomMoveBuilder
         var ok = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
         KeyLabel(ok, "Close");
         ok.OnClick.AddListener(shop.HideAllClearPanel);
+        Keys(panel, ok, ok);
         return panel;
     }
 
@@ -115,6 +116,7 @@ public static class RoomMoveBuilder
         var later = PillButton(card.Transform, "NoThanksBtn", "今はしない", BottomCenter, new Vector2(0f, 90f), new Vector2(520f, 110f), Secondary);
         KeyLabel(later, "NoThanks");
         later.OnClick.AddListener(() => shop.PushReviewBtn(1));
+        Keys(panel, later, rate);
         return panel;
     }
 

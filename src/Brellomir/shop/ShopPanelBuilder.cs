@@ -51,6 +51,7 @@ public static class ShopPanelBuilder
         title.Wrap = false;
         var close = CloseButton(card);
         close.OnClick.AddListener(shop.ShopPanelCloseBtn);
+        Keys(panel, close);
 
         var well = Fill(card.Transform, "ListWell", 14f, 170f, 14f, 150f);
         AddImage(well, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Well, Ink.WithAlpha(0.35f), 3f, 28f)));
@@ -149,6 +150,7 @@ public static class ShopPanelBuilder
         var ng = PillButton(card.Transform, "NgBtn", "いいえ", BottomCenter, new Vector2(-190f, 100f), new Vector2(340f, 120f), Palette.Decline);
         KeyLabel(ng, "No");
         ng.OnClick.AddListener(shop.PushKakuninPopupNGBtn);
+        Keys(panel, ng, ok);
         return new KakuninPopupView(panel, title, detail, cost, ok);
     }
 
@@ -165,6 +167,7 @@ public static class ShopPanelBuilder
         var close = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));
         KeyLabel(close, "Close");
         close.OnClick.AddListener(shop.HideSpItemGetPanel);
+        Keys(panel, close, close);
         return new SpItemGetPanelView(panel, image, name);
     }
 

@@ -28,7 +28,7 @@ public sealed class DebugPanelTests
     }
 
     [Fact]
-    public void ThePanelIsThereOnlyWhenAskedForAndOffHidesItUntilF1()
+    public void ThePanelIsThereOnlyWhenAskedForAndOffHidesItUntilF12()
     {
         var normal = Boot(debug: false);
         Assert.Null(normal.Find("DebugPanel"));
@@ -39,7 +39,7 @@ public sealed class DebugPanelTests
         Assert.Equal(DebugPanelBuilder.Commands.Order(), DebugManager.Required.Commands.Order());
         Push(game, "Off");
         Assert.False(game.IsActive("DebugPanel"));
-        game.World.Step(1f / 60f, keys: [Brellomir.Platform.Engine.Key.F1]);
+        game.World.Step(1f / 60f, keys: [Brellomir.Platform.Engine.Key.F12]);
         Assert.True(game.IsActive("DebugPanel"));
     }
 

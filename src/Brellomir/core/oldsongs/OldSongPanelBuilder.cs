@@ -34,6 +34,7 @@ public static class OldSongPanelBuilder
         title.Wrap = false;
         var close = CloseButton(card);
         close.OnClick.AddListener(data.CloseOldSongDataPanel);
+        Keys(panel, close);
 
         // The switch names the mode it turns to.
         var mode = PillButton(card.Transform, "OldSongDispBtn", "", TopRight, new Vector2(-190f, -190f), new Vector2(300f, 96f), Secondary);

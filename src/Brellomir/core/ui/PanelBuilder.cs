@@ -23,6 +23,15 @@ public static class PanelBuilder
         return (panel, card);
     }
 
+    /// <summary>The buttons the keyboard presses while the panel is on top: Esc its back button, Enter its default.</summary>
+    public static void Keys(GameObject panel, Button? back, Button? enter = null)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var card = panel.GetComponent<PanelCard>() ?? throw new InvalidOperationException($"'{panel.Name}' is not a panel made by PanelBuilder.Panel.");
+        card.BackButton = back;
+        card.DefaultButton = enter;
+    }
+
     /// <summary>The card's title, at its top.</summary>
     public static Text Title(GameObject card, string content, float size = 56f) =>
         Label(card.Transform, "Title", content, size, TopCenter, new Vector2(0f, -70f), new Vector2(card.RectTransform.SizeDelta.X - 220f, 90f));

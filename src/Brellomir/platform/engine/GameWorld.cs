@@ -82,6 +82,9 @@ public sealed class GameWorld
     /// <summary>Routes this frame's pointers to the UI before any Update runs (set by the UI layer).</summary>
     public Action<GameWorld>? UiRouter { get; set; }
 
+    /// <summary>Acts on this frame's keys after the UI has its pointers and before any Update runs, so what it uses no Update sees.</summary>
+    public Action<GameWorld>? KeyRouter { get; set; }
+
     /// <summary>Name of the scene that was loaded last.</summary>
     public string? SceneName { get; private set; }
 
@@ -350,6 +353,7 @@ public sealed class GameWorld
         Dispatcher.RunPending();
         Input.BeginFrame(pointers ?? [], scroll, ctrl, keys ?? [], mouse);
         UiRouter?.Invoke(this);
+        KeyRouter?.Invoke(this);
         RunStarts();
         if (_componentsChanged)
         {

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<int> _overUi = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _used = new();
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -33,9 +34,21 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => button == 0 && Find(0) is { Phase: TouchPhase.Ended or TouchPhase.Canceled };
 
-    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+    public bool GetKeyDown(Key key) => _pressed.Contains(key) && !_used.Contains(key);
 
-    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKey(Key key) => _held.Contains(key) && !_used.Contains(key);
+
+    /// <summary>
+    /// Marks a key press as used: from now until the key is let go, nothing else sees it down, so one
+    /// press does one thing (Enter on a dialog does not also tap the room beneath).
+    /// </summary>
+    public void Use(Key key)
+    {
+        if (_held.Contains(key))
+        {
+            _used.Add(key);
+        }
+    }
 
     /// <summary>True when the finger's press began on (or is held by) a UI element that blocks input.</summary>
     public bool IsOverUi(int fingerId) => _overUi.Contains(fingerId);
@@ -116,5 +129,6 @@ public sealed class InputState
         {
             _held.Add(k);
         }
+        _used.RemoveWhere(k => !_held.Contains(k));
     }
 }
