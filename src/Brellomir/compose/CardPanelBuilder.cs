@@ -81,6 +81,7 @@ public static class CardPanelBuilder
         var diaCost = cost.AddComponent<DiaCostTextCtrl>();
         diaCost.diaImg = icon.GameObject;
         diaCost.diaCostText = costText;
+        IconLabel.On(cost, costText, centred: true, icon.GameObject);
         redraw.OnClick.AddListener(create.PushRedrawBtn);
         redraw.GameObject.SetActive(false);
         return (redraw, diaCost);

@@ -96,8 +96,7 @@ public static class CompletePanelBuilder
 
         Burst(view.Transform, new Vector2(0f, -330f), 620f);
         Headline(view.Transform);
-        var title = Label(view.Transform, "Title", "", 70f, TopCenter, new Vector2(0f, -320f), new Vector2(860f, 190f), outline: true);
-        title.Color = Color.White;
+        var title = OnPaleCard(Label(view.Transform, "Title", "", 70f, TopCenter, new Vector2(0f, -320f), new Vector2(860f, 190f), outline: true));
 
         var theme = Node(view.Transform, "ThemeWrap", TopCenter, new Vector2(0f, -615f), new Vector2(860f, 290f));
         AddImage(theme, Sprite.Shape(new ShapeStyle(ShapeKind.RoundedRect, Palette.Wall, Ink, 4f, 28f)));
@@ -162,6 +161,7 @@ public static class CompletePanelBuilder
         tanka = price.AddComponent<TankaTextCtrl>();
         tanka.MoneyImg = icon.GameObject;
         tanka.TankaText = text;
+        IconLabel.On(price, text, centred: true, icon.GameObject);
         return button;
     }
 
@@ -176,6 +176,7 @@ public static class CompletePanelBuilder
         var ctrl = chip.AddComponent<DiaCostTextCtrl>();
         ctrl.diaImg = icon.GameObject;
         ctrl.diaCostText = text;
+        IconLabel.On(chip, text, centred: true, icon.GameObject);
         return ctrl;
     }
 

@@ -53,6 +53,7 @@ public static class MakingHeaderBuilder
         var costCtrl = cost.AddComponent<DiaCostTextCtrl>();
         costCtrl.diaImg = dia.GameObject;
         costCtrl.diaCostText = costText;
+        IconLabel.On(cost, costText, centred: true, dia.GameObject);
         skipBtn.OnClick.AddListener(create.SkipCompose);
         bar.SetActive(false);
 

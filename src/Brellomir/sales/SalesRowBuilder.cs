@@ -61,6 +61,12 @@ public static class SalesRowBuilder
 
         view.SongTitleText = RowText("SongTitleText", 34f, new Vector2(26f, -10f), 640f);
         view.SongDataText = RowText("SongDataText", 24f, new Vector2(26f, -54f), 640f, Palette.InkSoft);
+        // A long title or data line shrinks a little, then ends in "…"; the numbers only ever shrink.
+        foreach (var line in new[] { view.SongTitleText, view.SongDataText })
+        {
+            line.MinFontScale = 0.8f;
+            line.Ellipsis = true;
+        }
 
         // The copies counter: big white figures on a dark ring, the one line that climbs and flashes. Its
         // pivot sits on its left end so a punch grows it away from the row's edge.
@@ -91,6 +97,7 @@ public static class SalesRowBuilder
         cost.MoneyImg = moneyImg.GameObject;
         cost.DiaImg = diaImg.GameObject;
         cost.CostText = moneyText;
+        IconLabel.On(money, moneyText, centred: false, moneyImg.GameObject, diaImg.GameObject);
         sales.SongMoneyText = cost;
         view.SongMoneyText = cost;
 
@@ -137,6 +144,7 @@ public static class SalesRowBuilder
         var extendCtrl = extendCost.AddComponent<DiaCostTextCtrl>();
         extendCtrl.diaImg = extendDia.GameObject;
         extendCtrl.diaCostText = extendCostText;
+        IconLabel.On(extendCost, extendCostText, centred: true, extendDia.GameObject);
         sales.ExtendDiaCostText = extendCtrl;
 
         var plus = Label(extend.Transform, "PlusFiveSecText", "", 26f, MiddleLeft, new Vector2(-12f, 0f), new Vector2(150f, 36f), TextAnchor.MiddleRight, Alert);

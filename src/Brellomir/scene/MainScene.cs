@@ -73,8 +73,11 @@ public static class MainScene
         Picture(others.Transform, "Icon", "icon_money", MiddleLeft, new Vector2(52f, 0f), new Vector2(76f, 76f));
         var otherText = Label(others.Transform, "MoneyTextOther", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft);
         otherText.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        // The counts are one line that shrinks to its plate; they never wrap.
+        otherText.Wrap = false;
         var ja = Fill(money.Transform, "MoneyForJa");
         var jaText = Label(ja.Transform, "MoneyTextJa", "お金:0円", 44f, Middle, Vector2.Zero, new Vector2(390f, 80f));
+        jaText.Wrap = false;
         ja.SetActive(false);
 
         var dia = Node(header.Transform, "DiamondGroup", TopLeft, new Vector2(470f, -32f), new Vector2(300f, 96f), TopLeft);
@@ -82,6 +85,7 @@ public static class MainScene
         Picture(dia.Transform, "Icon", "icon_diamond", MiddleLeft, new Vector2(52f, 0f), new Vector2(76f, 76f));
         var diamonds = Label(dia.Transform, "DiamondText", "0", 48f, MiddleLeft, new Vector2(100f, 0f), new Vector2(190f, 80f), TextAnchor.MiddleLeft);
         diamonds.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        diamonds.Wrap = false;
 
         var defaultPos = Node(header.Transform, "SettingsBtnDefaultPos", TopRight, new Vector2(-84f, -80f), new Vector2(10f, 10f));
         var makingPos = Node(header.Transform, "SettingsBtnPos", TopRight, new Vector2(-84f, -(HeaderHeight + 90f)), new Vector2(10f, 10f));

@@ -21,7 +21,6 @@ public sealed class ShopBtnCtrl : Component
 
     private ProductInfo crntProduct;
     private int crntBtnIndex = -1;
-    private float _nameSize;
 
     /// <summary>The product shown (a copy).</summary>
     public ProductInfo Product => crntProduct;
@@ -65,7 +64,6 @@ public sealed class ShopBtnCtrl : Component
         if (NameText is not null)
         {
             NameText.Content = product.getName(lang);
-            FitOneLine(NameText);
         }
 
         string price;
@@ -88,49 +86,16 @@ public sealed class ShopBtnCtrl : Component
             sales = string.Format(CultureInfo.InvariantCulture, data.GetMultiLang("PlusSalesNum"), data.getNumStrReadable(product.SalesNum, ja));
         }
         setPrictAndSalesText(price, sales);
+        // A special item's description may take two lines; a sales bonus is a number on one line.
+        if (SalesNumText is not null)
+        {
+            SalesNumText.Wrap = special;
+        }
 
         DiaIcon?.SetActive(special && !bought);
         MoneyIcon?.SetActive(!special && !bought && !ja);
         LockWrap?.SetActive(bought);
         GameObject.SetActive(true);
-        LayOutPrice((DiaIcon?.ActiveSelf ?? false) || (MoneyIcon?.ActiveSelf ?? false));
-    }
-
-    // A long name shrinks to its box rather than running over the tile's edge.
-    private void FitOneLine(Text text)
-    {
-        if (_nameSize <= 0f)
-        {
-            _nameSize = text.FontSize;
-        }
-        text.FontSize = _nameSize;
-        var width = text.RectTransform.Rect.Width;
-        var needed = text.PreferredWidth;
-        if (needed > width && width > 0f)
-        {
-            text.FontSize = _nameSize * width / needed;
-        }
-    }
-
-    // The icon sits just left of the price, and the pair is centred together.
-    private void LayOutPrice(bool withIcon)
-    {
-        if (PriceText is null)
-        {
-            return;
-        }
-        const float IconGap = 34f; // canvas px between the icon and the price
-        var shift = withIcon ? IconGap : 0f;
-        var rt = PriceText.RectTransform;
-        rt.AnchoredPosition = rt.AnchoredPosition with { X = shift };
-        var iconX = shift - (PriceText.PreferredWidth / 2f) - IconGap;
-        foreach (var icon in new[] { MoneyIcon, DiaIcon })
-        {
-            if (icon is not null)
-            {
-                icon.RectTransform.AnchoredPosition = icon.RectTransform.AnchoredPosition with { X = iconX };
-            }
-        }
     }
 
     public void setPrictAndSalesText(string price, string sales)

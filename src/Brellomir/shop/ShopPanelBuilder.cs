@@ -74,7 +74,10 @@ public static class ShopPanelBuilder
 
         var diaGet = PillButton(card.Transform, "ShopPanelDiaGetBtn", "ダイヤをゲット", BottomCenter, new Vector2(0f, 85f), new Vector2(520f, 112f), DiamondCyan);
         KeyLabel(diaGet, "GetDiamond");
-        Picture(diaGet.Transform, "DiaIcon", "icon_diamond", MiddleLeft, new Vector2(60f, 0f), new Vector2(70f, 70f)).PreserveAspect = true;
+        var diaGetIcon = Picture(diaGet.Transform, "DiaIcon", "icon_diamond", MiddleLeft, new Vector2(60f, 0f), new Vector2(70f, 70f));
+        diaGetIcon.PreserveAspect = true;
+        // The icon and the caption are centred together: a longer caption never runs into the icon.
+        IconLabel.On(diaGet.GameObject, LabelOf(diaGet), centred: true, diaGetIcon.GameObject).Gap = 14f;
 
         var (motion, group) = AddHideMotion(panel);
         return new ShopPanelView(panel, motion, group, title, scroll, well.RectTransform, buttons, diaGet.GameObject, close);
@@ -103,6 +106,7 @@ public static class ShopPanelBuilder
         var price = Label(priceRow.Transform, "PriceText", "", 42f, Middle, Vector2.Zero, new Vector2(360f, 56f));
         price.Wrap = false;
         price.Color = Palette.Price;
+        IconLabel.On(priceRow, price, centred: true, money.GameObject, dia.GameObject);
 
         var sales = Label(tile.Transform, "SalesNumText", "", 28f, TopCenter, new Vector2(0f, -384f), new Vector2(436f, 76f));
         sales.Color = Ink.WithAlpha(0.75f);
@@ -143,6 +147,7 @@ public static class ShopPanelBuilder
         cost.MoneyImg = money.GameObject;
         cost.DiaImg = dia.GameObject;
         cost.CostText = costText;
+        IconLabel.On(costRow, costText, centred: true, money.GameObject, dia.GameObject);
 
         var ok = PillButton(card.Transform, "OkBtn", "はい", BottomCenter, new Vector2(190f, 100f), new Vector2(340f, 120f));
         KeyLabel(ok, "Yes");
@@ -161,7 +166,7 @@ public static class ShopPanelBuilder
         var image = AddImage(Node(card.Transform, "SpItemImage", TopCenter, new Vector2(0f, -350f), new Vector2(240f, 240f)), null);
         image.PreserveAspect = true;
         // The title is drawn after the burst so its rays stay behind the lettering.
-        Keyed(Label(card.Transform, "Congrats", "おめでとう！", 52f, TopCenter, new Vector2(0f, -75f), new Vector2(760f, 80f), outline: true), "Congrats").Color = Color.White;
+        OnPaleCard(Keyed(Label(card.Transform, "Congrats", "おめでとう！", 52f, TopCenter, new Vector2(0f, -75f), new Vector2(760f, 80f), outline: true), "Congrats"));
         var name = Label(card.Transform, "SpItemNameText", "", 54f, TopCenter, new Vector2(0f, -620f), new Vector2(760f, 80f));
         name.Wrap = false;
         var close = PillButton(card.Transform, "OkBtn", "閉じる", BottomCenter, new Vector2(0f, 100f), new Vector2(420f, 120f));

@@ -222,11 +222,19 @@ public sealed class OldSongRows
         share.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         share.Transform.Position = row.ShareBtnOldPos.Position;
         share.SetActive(true);
-        // Copies and money take turns on the same line of the list.
+        // With no countdown or extra-sales button, the title and the data line reach to the share button.
+        foreach (var line in new[] { row.SongTitleText, row.SongDataText })
+        {
+            line.RectTransform.SizeDelta = line.RectTransform.SizeDelta with { X = PastWorksLineWidth };
+        }
+                // Copies and money take turns on the same line of the list.
         var money = row.SongMoneyText.RectTransform;
         money.AnchoredPosition = money.AnchoredPosition with { X = row.SongEarningText.RectTransform.AnchoredPosition.X };
         return row;
     }
+
+    /// <summary>Canvas px of a past-works line's title and data line: from the left edge to the share button.</summary>
+    public const float PastWorksLineWidth = 830f;
 
     private static void Place(SongRowView row, int index)
     {

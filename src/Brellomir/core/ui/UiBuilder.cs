@@ -76,6 +76,21 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>
+    /// A title over a pale card and its light pictures (a burst of rays): dark ink with a light halo, so it
+    /// stands out against the card as well as against the rays.
+    /// </summary>
+    public static Text OnPaleCard(Text title)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        title.Color = Ink;
+        var halo = title.GameObject.GetComponent<CircleOutline>() ?? title.GameObject.AddComponent<CircleOutline>();
+        halo.m_EffectColor = PanelFill;
+        halo.m_EffectDistance = 4f;
+        halo.m_nEffectNumber = 16;
+        return title;
+    }
+
     public static Text Label(Transform parent, string name, string content, float size, Vector2 anchor, Vector2 position, Vector2 boxSize, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, bool outline = false) =>
         AddText(Node(parent, name, anchor, position, boxSize), content, size, color, alignment, outline);
 

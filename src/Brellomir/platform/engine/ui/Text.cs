@@ -6,8 +6,10 @@ namespace Brellomir.Platform.Engine;
 /// <summary>
 /// A text in its rectangle, measured and drawn with the bundled fonts (the world's
 /// <see cref="FontLibrary"/> service). Lines wrap at the rectangle's width unless <see cref="Wrap"/> is off;
-/// <see cref="Alignment"/> aligns the lines and places the block vertically. The raster is made once per
-/// change of what shows (content, font, size, colour, outline, width, window scale) and drawn as one quad.
+/// <see cref="Alignment"/> aligns the lines and places the block vertically. A one-line text (wrapping off)
+/// never spills out of its rectangle: it shrinks to fit its width, down to <see cref="MinFontScale"/> of its
+/// size, and past that it ends in "…" if <see cref="Ellipsis"/> says so. The raster is made once per change
+/// of what shows (content, font, size, colour, outline, width, window scale) and drawn as one quad.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -17,6 +19,9 @@ public sealed class Text : Graphic
     private string _content = "";
     private float _fontSize = 40f;
     private float _lineSpacing = 1f;
+    private float _minFontScale = 0.5f;
+    [NotCopied]
+    private Fit _fit;
     internal TextCache Cache;
 
     public Text()
@@ -51,6 +56,37 @@ public sealed class Text : Graphic
     }
 
     public TextOutline? Outline { get; set; }
+
+    /// <summary>A one-line text shrinks to fit its rectangle's width (on by default); off, it may spill out.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>The smallest a one-line text shrinks to, as a share of <see cref="FontSize"/>.</summary>
+    public float MinFontScale
+    {
+        get => _minFontScale;
+        set => _minFontScale = float.IsFinite(value) && value > 0f && value <= 1f ? value : _minFontScale;
+    }
+
+    /// <summary>A one-line text too long even at its smallest ends in "…" (for titles; a number must not).</summary>
+    public bool Ellipsis { get; set; }
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less for a one-line text that shrank to fit.</summary>
+    public float FittedFontSize => Fitted(FontsOrShared()).Size;
+
+    /// <summary>True when all of the text shows inside its rectangle's width (no "…", nothing spilling out).</summary>
+    public bool FitsWhole
+    {
+        get
+        {
+            if (Wrap || GameObject.Transform is not RectTransform rt)
+            {
+                return true;
+            }
+            var fit = Fitted(FontsOrShared());
+            return string.Equals(fit.Shown, _content, StringComparison.Ordinal)
+                && TextLayouter.MeasureWidth(FontsOrShared(), _content, Font, fit.Size) <= rt.Rect.Width + 0.5f;
+        }
+    }
 
     /// <summary>Width and height the text needs, wrapped at the rectangle's width when it wraps.</summary>
     public Vector2 PreferredSize
@@ -91,9 +127,32 @@ public sealed class Text : Graphic
 
     internal TextLayout CurrentLayout(FontLibrary fonts)
     {
-        var width = Wrap && GameObject.Transform is RectTransform rt ? rt.Rect.Width : 0f;
-        return Cache.Layout(fonts, _content, Font, _fontSize, _lineSpacing, Wrap ? MathF.Max(width, 1e-3f) : 0f);
+        if (Wrap)
+        {
+            var width = GameObject.Transform is RectTransform rt ? rt.Rect.Width : 0f;
+            return Cache.Layout(fonts, _content, Font, _fontSize, _lineSpacing, MathF.Max(width, 1e-3f));
+        }
+        var fit = Fitted(fonts);
+        return Cache.Layout(fonts, fit.Shown, Font, fit.Size, _lineSpacing, 0f);
     }
+
+    // The size and the text a one-line text shows in its rectangle, worked out once per change.
+    private Fit Fitted(FontLibrary fonts)
+    {
+        var width = GameObject.Transform is RectTransform rt ? rt.Rect.Width : 0f;
+        var key = new FitKey(_content, Font, _fontSize, width, ShrinkToFit, _minFontScale, Ellipsis, fonts);
+        if (_fit.Key == key)
+        {
+            return _fit;
+        }
+        var (size, shown) = TextFit.OneLine(fonts, _content, Font, _fontSize, width, ShrinkToFit ? _minFontScale : 1f, Ellipsis);
+        _fit = new Fit(key, size, shown);
+        return _fit;
+    }
+
+    internal readonly record struct FitKey(string Content, FontKind Font, float Size, float Width, bool Shrink, float MinScale, bool Ellipsis, FontLibrary Fonts);
+
+    internal readonly record struct Fit(FitKey? Key, float Size, string Shown);
 
     private FontLibrary FontsOrShared() => GameObject.World.GetService<FontLibrary>() ?? FontLibrary.Shared;
 
