@@ -154,6 +154,13 @@ public sealed partial class GameDataManager : Manager<GameDataManager>
     /// <summary>Adds to the saved money only; no flush.</summary>
     public void PlusSavedMoney(float num) => Money.PlusSaved(num);
 
+    /// <summary>At the end of a sales run: the shown money is the saved total, less what other runs still count up.</summary>
+    public void SettleShownMoney(float stillToShow)
+    {
+        Money.Settle(stillToShow);
+        SetMoneyText(false);
+    }
+
     /// <summary>Spends money: the shown money drops, the saved money too unless that would go below zero; no flush.</summary>
     public void UseMoney(float num)
     {

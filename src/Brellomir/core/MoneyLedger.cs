@@ -22,6 +22,13 @@ public sealed class MoneyLedger(IPreferenceStore store)
     /// <summary>The shown money starts as the saved balance.</summary>
     public void Load() => Shown = Saved;
 
+    /// <summary>
+    /// The shown money becomes the saved balance less what running sales have still to count up, so once
+    /// a run has ended the two ledgers agree (the climb shows whole copies; the saved money keeps the
+    /// fraction, and a restart would show it).
+    /// </summary>
+    public void Settle(float stillToShow) => Shown = Saved - stillToShow;
+
     /// <summary>Adds to the shown money only, capped.</summary>
     public void PlusShown(float num) => Shown = Math.Min(Shown + num, DispMoneyCap);
 

@@ -88,6 +88,7 @@ public sealed partial class SalesManager
         FollowMoney(MathF.Round(totalSales));
         CreateManager.Required.PlusOldSongEarning(songID, totalSales, totalMoney);
         SalesIsDone = true;
+        SettleMoney();
         // Extras bought now would never reach the money shown or the past works: the offer ends with the climb.
         ExtendBtn?.GameObject.SetActive(false);
 
@@ -124,6 +125,21 @@ public sealed partial class SalesManager
         t.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
         t.TweenLocalMove(home + new Vector3(0f, 8f, 0f), BobSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(PopSeconds);
         Log.Debug($"Work #{songID} beats the best of {PreBestEarning.ToString("F1", CultureInfo.InvariantCulture)} copies.");
+    }
+
+    // The run is over: the header shows what is saved, less what the runs still going have to count up.
+    private void SettleMoney()
+    {
+        var stillToShow = 0f;
+        foreach (var other in CreateManager.Required.SongSalesFooter.GetComponentsInChildren<SalesManager>())
+        {
+            if (other != this && other.IsActiveAndEnabled && !other.SalesIsDone)
+            {
+                stillToShow += other.totalMoney - other.ShownMoney;
+            }
+        }
+        GameDataManager.Required.SettleShownMoney(stillToShow);
+        ShopManager.Required.CheckRoomBadge();
     }
 
     // The in-memory money follows the whole copies shown, at this work's own price.

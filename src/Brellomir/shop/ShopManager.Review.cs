@@ -23,9 +23,17 @@ public sealed partial class ShopManager
     /// <summary>The app's store page, opened by the review request; only a web address is ever opened.</summary>
     public string StorePageUrl = BuildSettings.Shared.StorePage;
 
-    /// <summary>After the third purchase: guard the screen, then ask for a review a moment later.</summary>
+    /// <summary>
+    /// After the third purchase: guard the screen, then ask for a review a moment later. With no store
+    /// page set for this build there is nowhere to review, so nothing is asked.
+    /// </summary>
     public void StartReviewRequest()
     {
+        if (!UrlRules.IsWebAddress(StorePageUrl))
+        {
+            Log.Info("No store page is set for this build: the review request is not offered.");
+            return;
+        }
         TapGuardPanel.SetActive(true);
         Invoke(ShowReview, ReviewDelaySeconds);
     }

@@ -54,7 +54,7 @@ public sealed class ExtraSalesTests
         g.StepUntil(() => panel.SalesIsDone, 25f);
         Assert.Equal(0, FlyingLabels(panel));
         Assert.Equal(g.Data.getNumStrFull(MathF.Round(panel.totalSales)) + " Sales", panel.SongEarningText!.Content);
-        Assert.Equal(100f * MathF.Round(panel.totalSales), g.Data.MoneyNum, 0.01f);
+        Assert.Equal(g.SavedMoney, g.Data.MoneyNum);
         Assert.Equal(g.Data.getNumStrFull(panel.totalSales) + " Sales", g.Game.Text("OldSongListWrap/2/SongEarningText"));
     }
 

@@ -67,7 +67,9 @@ public sealed class SalesRunTests
             Assert.InRange(at, StartOf(k) - 0.001f, StartOf(k) + ((k + 1) * Frame));
         }
         Assert.Equal(Copies(g, panel.totalSales), panel.SongEarningText!.Content);
-        Assert.Equal(startMoney + (100f * MathF.Round(panel.totalSales)), g.Data.MoneyNum, 0.01f);
+        // At the end the header shows the saved total, fraction of a copy included: what a restart shows.
+        Assert.Equal(g.SavedMoney, g.Data.MoneyNum);
+        Assert.Equal(g.Data.getNumStrFull(g.SavedMoney), g.Data.MoneyTextOther.Content);
         Assert.InRange(t, 19.9f, 21.5f);
     }
 
@@ -147,17 +149,24 @@ public sealed class SalesRunTests
         g.Game.Step(0.5f);
 
         var firstBadge = false;
+        float? whenFirstEnded = null;
         g.StepUntil(
             () =>
             {
                 firstBadge |= first.IsAlive && first.DownUpAnimWrap!.ActiveSelf;
+                if (whenFirstEnded is null && first.SalesIsDone && !second.SalesIsDone)
+                {
+                    // The first run has ended: the header holds all it earned, and of the second only what it has shown.
+                    whenFirstEnded = g.Data.MoneyNum;
+                    Assert.Equal(g.SavedMoney - (second.totalMoney - second.ShownMoney), g.Data.MoneyNum, 0.05f);
+                }
                 return first.SalesIsDone && second.SalesIsDone;
             },
             30f);
 
         Assert.False(firstBadge, "the first work has no earlier work to beat");
-        var expectedShown = (100f * MathF.Round(first.totalSales)) + (150f * MathF.Round(second.totalSales));
-        Assert.Equal(expectedShown, g.Data.MoneyNum, 0.01f);
+        Assert.NotNull(whenFirstEnded);
+        Assert.Equal(g.SavedMoney, g.Data.MoneyNum);
         Assert.Equal((100f * first.totalSales) + (150f * second.totalSales), g.SavedMoney, 0.05f);
         Assert.Equal(first.totalSales, g.Store.GetFloat(SaveKeys.OldSongAllEarning(0)));
         Assert.Equal(second.totalSales, g.Store.GetFloat(SaveKeys.OldSongAllEarning(1)));
@@ -192,7 +201,7 @@ public sealed class SalesRunTests
     }
 
     [Fact]
-    public void AFractionOfACopyIsSavedButOnlyWholeCopiesAreShownAndCredited()
+    public void AFractionOfACopyIsSavedAndTheHeaderHasItOnceTheRunIsOver()
     {
         var g = SalesGame.Boot(level: 1f, money: 0f);
         var row = Brellomir.Platform.Engine.GameObject.Instantiate(g.Create.SongSalesFooterBGPre!, g.Create.SongSalesFooter!.Transform);
@@ -202,11 +211,16 @@ public sealed class SalesRunTests
         panel.ShowEarning("Fraction", 2, "data", 1234.4f);
         Assert.Equal(123440f, g.SavedMoney, 0.05f);
         Assert.Equal(1234.4f, g.Store.GetFloat(SaveKeys.OldSongAllEarning(1)));
+        // The climb counts whole copies and their money.
+        g.StepUntil(() => panel.crntStep == 99, 25f);
+        Assert.Equal(123400f, g.Data.MoneyNum, 600f);
         g.StepUntil(() => panel.SalesIsDone, 25f);
 
         Assert.Equal("1,234 Sales", panel.SongEarningText!.Content);
-        Assert.Equal(123400f, g.Data.MoneyNum, 0.01f);
         Assert.Equal("+123,400", panel.SongMoneyText!.CostText!.Content);
+        // Once it is over the header has the saved total, the fraction's 40 included.
+        Assert.Equal(g.SavedMoney, g.Data.MoneyNum);
+        Assert.Equal("123,440", g.Data.MoneyTextOther.Content);
     }
 
     [Fact]

@@ -87,9 +87,8 @@ public sealed class FirstWorkScenarioTests
         Assert.True(money > 0f);
         Assert.True(gdm.MoneyNum < money, "the shown money climbs during the run");
         game.Step(23f);
-        // The shown money climbs by the unit price times the rounded copies; the saved money holds the exact total.
-        var copies = saved.GetFloat(SaveKeys.OldSongAllEarning(0));
-        Assert.Equal(100f * MathF.Round(copies, MidpointRounding.ToEven), gdm.MoneyNum, 0.01f);
+        // Once the run is over the header shows the saved total, so the past works and a restart agree with it.
+        Assert.Equal(money, gdm.MoneyNum);
         Assert.Equal(saved.GetFloat(SaveKeys.OldSongMoney(0)), money);
         Assert.DoesNotContain(game.Get("Footer/SalesPanelContainer").Transform.Children, c => c.GameObject.ActiveSelf);
 

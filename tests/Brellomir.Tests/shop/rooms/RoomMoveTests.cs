@@ -170,6 +170,7 @@ public sealed class RoomMoveTests
     {
         var game = Boot(1e7f, []);
         var shop = ShopManager.instance!;
+        shop.StorePageUrl = "https://store.example/brellomir";
         Buy(0);
         Buy(1);
         Assert.False(game.IsActive("TapGuardPanel"));
@@ -184,7 +185,7 @@ public sealed class RoomMoveTests
         var diamonds = GameDataManager.instance!.DiamondNum;
         game.Tap("ReviewPanel/Card/RateBtn");
         Assert.False(game.IsActive("ReviewPanel"));
-        Assert.Equal(["https://example.invalid/brellomir"], game.Opener.Opened);
+        Assert.Equal(["https://store.example/brellomir"], game.Opener.Opened);
         game.Step(1.1f);
         Assert.Equal(diamonds + ShopManager.ReviewRewardNum, GameDataManager.instance.DiamondNum);
         Assert.True(game.IsActive("DiaGetPanel"));
@@ -196,6 +197,23 @@ public sealed class RoomMoveTests
         Assert.False(game.IsActive("ReviewPanel"));
         Assert.False(game.IsActive("TapGuardPanel"));
         Assert.Equal(4, shop.GetPurchasedTotalNum());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("javascript:alert(1)")]
+    public void WithNoStorePageTheThirdPurchaseAsksForNothing(string setting)
+    {
+        var game = Boot(1e7f, []);
+        var shop = ShopManager.instance!;
+        shop.StorePageUrl = setting;
+        Buy(0);
+        Buy(1);
+        Buy(2);
+        Assert.False(game.IsActive("TapGuardPanel"));
+        game.Step(2.5f);
+        Assert.False(game.IsActive("ReviewPanel"));
+        Assert.Equal(3, shop.GetPurchasedTotalNum());
     }
 
     [Theory]

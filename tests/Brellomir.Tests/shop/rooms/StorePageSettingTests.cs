@@ -17,9 +17,11 @@ public sealed class StorePageSettingTests
         Assert.Equal(expected, BuildSettings.Parse(json).StorePage);
 
     [Fact]
-    public void AMissingFileGivesEmptySettingsAndTheShippedOneAWebAddress()
+    public void AMissingFileGivesEmptySettingsAndTheShippedOneNoStorePage()
     {
         Assert.Equal(BuildSettings.Empty, BuildSettings.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "settings.json")));
-        Assert.True(UrlRules.IsWebAddress(BuildSettings.Shared.StorePage), BuildSettings.Shared.StorePage);
+        // The game has no store page yet: the shipped settings leave it empty, so no review is asked for.
+        Assert.Equal("", BuildSettings.Shared.StorePage);
+        Assert.False(UrlRules.IsWebAddress(BuildSettings.Shared.StorePage));
     }
 }
