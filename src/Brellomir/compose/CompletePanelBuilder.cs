@@ -19,6 +19,12 @@ public static class CompletePanelBuilder
 {
     public static readonly Vector2 CardSize = new(960f, 1300f);
 
+    /// <summary>The release banner: the picture's shape (1000 × 260) made to fit under the bunting.</summary>
+    public static readonly Vector2 ReleaseBannerSize = new(846f, 220f);
+
+    /// <summary>Canvas px from the top of the screen to the release banner's top edge: just under the bunting.</summary>
+    public const float ReleaseBannerTop = 376f;
+
     /// <summary>Builds the panel (hidden, title view first) and the banner over the room.</summary>
     public static CompletePanelView Build(Transform panels, CreateManager create)
     {
@@ -206,10 +212,12 @@ public static class CompletePanelBuilder
 
     private static GameObject BuildReleaseBanner(Transform panels)
     {
-        // Above the room and out of the way of taps: the player may start the next work at once.
-        var banner = Node(panels, "CompleteRelease", Middle, new Vector2(0f, 330f), new Vector2(1000f, 260f));
+        // Above the room and out of the way of taps: the player may start the next work at once. It hangs
+        // between the bunting under the header and the character's speech bubble, so neither covers it and
+        // it covers neither.
+        var banner = Node(panels, "CompleteRelease", TopCenter, new Vector2(0f, -ReleaseBannerTop), ReleaseBannerSize, TopCenter);
         AddImage(banner, Art("release_banner", new ShapeStyle(ShapeKind.Pill, Primary, Ink, 6f, 0f, Shadow, new Vector2(0f, -10f))));
-        var text = Keyed(Label(banner.Transform, "Text", "新作ゲーム発売！", 70f, Middle, new Vector2(0f, 8f), new Vector2(820f, 120f), color: Color.White, outline: true), "NewSongReleased");
+        var text = Keyed(Label(banner.Transform, "Text", "新作ゲーム発売！", 60f, Middle, new Vector2(0f, 7f), new Vector2(700f, 104f), color: Color.White, outline: true), "NewSongReleased");
         text.Wrap = false;
         banner.SetActive(false);
         return banner;

@@ -59,7 +59,9 @@ public static class SalesRowBuilder
             return t;
         }
 
-        view.SongTitleText = RowText("SongTitleText", 34f, new Vector2(26f, -10f), 640f);
+        // The title leaves room on its line for the best-record badge; the past-works list, which has no
+        // badge, widens it again.
+        view.SongTitleText = RowText("SongTitleText", 34f, new Vector2(26f, -10f), BadgeLeft - 36f);
         view.SongDataText = RowText("SongDataText", 24f, new Vector2(26f, -54f), 640f, Palette.InkSoft);
         // A long title or data line shrinks a little, then ends in "…"; the numbers only ever shrink.
         foreach (var line in new[] { view.SongTitleText, view.SongDataText })
@@ -172,12 +174,19 @@ public static class SalesRowBuilder
         fx.SetActive(false);
     }
 
-    // The best-record badge over the row's corner, shown by the sales run when a work beats the best.
+    /// <summary>Canvas px from the row's left edge to the best-record badge, between the title and the countdown.</summary>
+    public const float BadgeLeft = 450f;
+
+    /// <summary>The best-record badge's size; it bobs by up to 8 px and stays inside the row.</summary>
+    public static readonly Vector2 BadgeSize = new(232f, 44f);
+
+    // The best-record badge on the row's top line, shown by the sales run when a work beats the best.
     private static GameObject BuildBestRecordBadge(GameObject row, SalesManager sales)
     {
-        var badge = Node(row.Transform, "DownUpAnimWrap", TopRight, new Vector2(-40f, 26f), new Vector2(250f, 52f), new Vector2(1f, 0.5f));
+        // Centred on its place, so its pop grows it evenly and keeps it clear of its neighbours.
+        var badge = Node(row.Transform, "DownUpAnimWrap", TopLeft, new Vector2(BadgeLeft + (BadgeSize.X / 2f), -14f - (BadgeSize.Y / 2f)), BadgeSize);
         AddImage(badge, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Alert, Ink, 4f)));
-        var best = Keyed(Label(badge.Transform, "BestRecordText", "最高記録！", 28f, Middle, new Vector2(0f, 2f), new Vector2(236f, 44f), color: Color.White, outline: true), "BestRecord");
+        var best = Keyed(Label(badge.Transform, "BestRecordText", "最高記録！", 28f, Middle, new Vector2(0f, 1f), new Vector2(BadgeSize.X - 20f, BadgeSize.Y), color: Color.White, outline: true), "BestRecord");
         best.Wrap = false;
         sales.allText.Add(best);
         sales.DownUpAnimWrap = badge;
