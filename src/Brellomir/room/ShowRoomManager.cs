@@ -92,6 +92,9 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
 
     private Camera? _camera;
     private Tween? _glide;
+    private Tween? _zoomBack;
+    private Vector3 _homePosition;
+    private float _homeSize;
 
     /// <summary>The room camera this manager moves.</summary>
     public Camera? RoomCamera => _camera;
@@ -105,6 +108,12 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
     {
         _camera = GetComponent<Camera>() ?? Camera.Main;
         FukidashiTextMesh.SortingOrder = BubbleTextOrder;
+        // Where every start puts the view, in whichever room: the view to come back to after a move.
+        if (_camera is not null)
+        {
+            _homePosition = _camera.Transform.Position;
+            _homeSize = _camera.OrthographicSize;
+        }
     }
 
     protected internal override void Update()
@@ -245,6 +254,20 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
         _glide = _camera.Transform.TweenMove(new Vector3(p.X, p.Y, CameraZ), GlideSeconds).SetEase(Ease.OutExpo);
     }
 
+    /// <summary>Glides the view back to where a start puts it: its place and its zoom (the end of a move).</summary>
+    public void MoveCameraHome()
+    {
+        if (_camera is null)
+        {
+            return;
+        }
+        _glide?.Kill();
+        _zoomBack?.Kill();
+        _glide = _camera.Transform.TweenMove(_homePosition, GlideSeconds).SetEase(Ease.OutExpo);
+        var cam = _camera;
+        _zoomBack = Tweens.To(() => cam.OrthographicSize, s => cam.OrthographicSize = s, _homeSize, GlideSeconds).SetEase(Ease.OutExpo).SetTarget(cam.GameObject);
+    }
+
     /// <summary>One frame of touch handling: pinch or wheel zooms, one finger (or the mouse) drags.</summary>
     public void MoveCamera()
     {
@@ -275,6 +298,8 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
                 // A finger on the room takes the camera back from a glide.
                 _glide?.Kill();
                 _glide = null;
+                _zoomBack?.Kill();
+                _zoomBack = null;
             }
         }
         if (CamMoveIsLocked)
@@ -316,6 +341,9 @@ public sealed class ShowRoomManager : Manager<ShowRoomManager>
         {
             return;
         }
+        // The player's own zoom wins over a glide back to the start's.
+        _zoomBack?.Kill();
+        _zoomBack = null;
         // The room camera is orthographic; perspectiveZoomSpeed would serve a perspective one.
         _camera.OrthographicSize = CameraDrag.Zoomed(_camera.OrthographicSize, change, orthoZoomSpeed);
     }

@@ -13,6 +13,9 @@ public sealed class RoomMoves
     /// <summary>The last room; once it is furnished the room button shows the all-clear panel.</summary>
     public const int LastRoom = 3;
 
+    /// <summary>How far apart two rooms' centres are when they stand side by side, edge to edge (world units).</summary>
+    public static float StripGap(float oldWidth, float newWidth) => (oldWidth + newWidth) / 2f;
+
     /// <summary>The room the player lives in, 0 to 3.</summary>
     public int CurrentRoom { get; set; }
 

@@ -140,21 +140,26 @@ public sealed partial class ShopManager
     // The camera glides to the middle of the new item, but never so far that the view leaves the room.
     private void GlideCameraTo(InteriorCtrl slot)
     {
-        var room = ShowRoomManager.Required;
         var pic = (slot.upgradeSpr ?? slot.interiorSpr)?.GetComponent<SpriteRenderer>();
         var p = slot.Transform.Position;
-        var target = new Vector2(p.X, p.Y + ((pic?.Size.Y ?? 0f) / 2f));
-        if (RoomOf(slot) is { } bg && room.RoomCamera is { } cam)
+        GlideCameraWithin(RoomOf(slot), new Vector2(p.X, p.Y + ((pic?.Size.Y ?? 0f) / 2f)));
+    }
+
+    /// <summary>Glides the camera over a point, kept where the view stays inside the room's picture.</summary>
+    private void GlideCameraWithin(SpriteRenderer? room, Vector2 target)
+    {
+        var roomMgr = ShowRoomManager.Required;
+        if (room is not null && roomMgr.RoomCamera is { } cam)
         {
-            var centre = bg.Transform.Position;
-            target = ViewFit.Clamp(target, new Vector2(centre.X, centre.Y), bg.Size / 2f, cam.ViewSize / 2f);
+            var centre = room.Transform.Position;
+            target = ViewFit.Clamp(target, new Vector2(centre.X, centre.Y), room.Size / 2f, cam.ViewSize / 2f);
         }
         if (_cameraFocus is null || _cameraFocus.GameObject.IsDestroyed)
         {
             _cameraFocus = new GameObject("InteriorCameraFocus", ui: false, World).Transform;
         }
         _cameraFocus.Position = new Vector3(target, 0f);
-        room.MoveCameraTo(_cameraFocus);
+        roomMgr.MoveCameraTo(_cameraFocus);
     }
 
     // The room background is the nearest picture above the slot.

@@ -19,8 +19,6 @@ public sealed partial class ShopManager
     /// <summary>The last room; once it is furnished the room button shows the all-clear panel.</summary>
     public const int LastRoom = RoomMoves.LastRoom;
 
-    /// <summary>Where the old room slides to and the new one slides in from (world units).</summary>
-    public const float RoomSlideX = 7f;
 
     /// <summary>Seconds the move-complete banner stays up.</summary>
     public const float HikkoshiBannerSeconds = 4f;
@@ -103,28 +101,49 @@ public sealed partial class ShopManager
         }
     }
 
-    /// <summary>Plays the move from one room to the next and makes the new room current at once.</summary>
+    /// <summary>
+    /// Plays the move from one room to the next and makes the new room current at once. The two rooms
+    /// slide as one strip, the new one right behind the old, so no empty space ever shows between them:
+    /// the old room speeds up out of the view (<see cref="oldRoomDur"/>, <see cref="oldRoomEase"/>), the
+    /// new one slows into place (<see cref="newRoomDur"/>, <see cref="newRoomEase"/>), each covering half
+    /// the way, so the strip never jerks. At the end the view comes back to where a start in the new room
+    /// puts it.
+    /// </summary>
     public void GotoNextRoom(int oldRoom, int newRoom)
     {
         isMoving = true;
         var roomMgr = ShowRoomManager.Required;
         roomMgr.HideFukidashi();
-        roomMgr.MoveCameraTo(PlayerBody);
+        GlideToPlayerWithin(oldRoom);
 
         var oldBg = Background(oldRoom);
         var newBg = Background(newRoom);
+        // The figures jump to their marks in the new room as it will stand once it has arrived.
+        jumpPlayer(newRoom);
+        jumpCat(newRoom);
         var seq = Tweens.Sequence().SetTarget(GameObject);
-        if (oldBg is not null)
+        if (oldBg is not null && newBg is not null)
         {
-            var start = oldBg.Transform.LocalPosition;
-            seq.Insert(0f, oldBg.Transform.TweenLocalMove(start with { X = -RoomSlideX }, oldRoomDur).SetEase(oldRoomEase));
+            var gap = RoomMoves.StripGap(Width(oldBg), Width(newBg));
+            void Follow(Transform leader, Transform follower, float offset) =>
+                follower.LocalPosition = follower.LocalPosition with { X = leader.LocalPosition.X + offset };
+            newBg.SetActive(true);
+            Follow(oldBg.Transform, newBg.Transform, gap);
+            seq.Append(Tweens.To(() => oldBg.Transform.LocalPosition.X, x =>
+                {
+                    oldBg.Transform.LocalPosition = oldBg.Transform.LocalPosition with { X = x };
+                    Follow(oldBg.Transform, newBg.Transform, gap);
+                }, -gap / 2f, oldRoomDur).SetEase(oldRoomEase).SetTarget(oldBg));
+            seq.Append(Tweens.To(() => newBg.Transform.LocalPosition.X, x =>
+                {
+                    newBg.Transform.LocalPosition = newBg.Transform.LocalPosition with { X = x };
+                    Follow(newBg.Transform, oldBg.Transform, -gap);
+                }, 0f, newRoomDur).SetEase(newRoomEase).SetTarget(newBg));
         }
         else
         {
-            seq.AppendInterval(oldRoomDur);
+            seq.AppendInterval(oldRoomDur + newRoomDur);
         }
-        jumpPlayer(newRoom);
-        jumpCat(newRoom);
         seq.AppendCallback(() =>
         {
             if (oldBg is not null)
@@ -134,22 +153,10 @@ public sealed partial class ShopManager
             }
             if (newBg is not null)
             {
-                newBg.Transform.Position = new Vector3(RoomSlideX, 0f, 0f);
                 newBg.SetActive(true);
+                newBg.Transform.Position = Vector3.Zero;
             }
-        });
-        if (newBg is not null)
-        {
-            seq.Append(Tweens.To(() => newBg.Transform.LocalPosition.X, x => newBg.Transform.LocalPosition = newBg.Transform.LocalPosition with { X = x }, 0f, newRoomDur)
-                .SetEase(newRoomEase).SetTarget(newBg));
-        }
-        else
-        {
-            seq.AppendInterval(newRoomDur);
-        }
-        seq.AppendCallback(() =>
-        {
-            newBg?.Transform.Position = Vector3.Zero;
+            ShowRoomManager.Required.MoveCameraHome();
             ConfettiManager.Required.PlayConfetti();
             CompleteHikkoshi.SetActive(true);
             Invoke(HideCompleteHikkoshi, HikkoshiBannerSeconds);
@@ -208,6 +215,15 @@ public sealed partial class ShopManager
     }
 
     private GameObject? Background(int room) => room >= 0 && room < RoomBGObj.Count ? RoomBGObj[room] : null;
+
+    private static float Width(GameObject bg) => bg.GetComponent<SpriteRenderer>()?.Size.X ?? 0f;
+
+    // The camera glides over the character before the move, but never so far that it shows past the room.
+    private void GlideToPlayerWithin(int room)
+    {
+        var p = PlayerBody.Position;
+        GlideCameraWithin(Background(room)?.GetComponent<SpriteRenderer>(), new Vector2(p.X, p.Y));
+    }
 
     private static Transform? Marker(List<Transform> markers, int room, string missing)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brellomir.Ads;
 using Brellomir.Core;
+using Brellomir.Platform.Engine;
 using Brellomir.Platform.Store;
 using Brellomir.Room;
 using Brellomir.Scene;
@@ -132,11 +133,11 @@ public sealed class RoomMoveTests
         Assert.True(game.Get("Room/RoomBg0").Transform.LocalPosition.X < 0f);
         Assert.True(shop.PlayerBody.Position.Y > start.Y, "the character should be in the air");
         game.Step(1f);
-        Assert.False(game.IsActive("Room/RoomBg0"));
-        Assert.True(game.IsActive("Room/RoomBg1"));
         Assert.True(game.Get("Room/RoomBg1").Transform.LocalPosition.X > 0f);
         game.Step(0.6f);
         Assert.False(shop.isMoving);
+        Assert.False(game.IsActive("Room/RoomBg0"));
+        Assert.True(game.IsActive("Room/RoomBg1"));
         Assert.Equal(Vector3.Zero, game.Get("Room/RoomBg1").Transform.Position);
         Assert.Equal(Vector3.Zero, game.Get("Room/RoomBg0").Transform.Position);
         Assert.Equal(shop.PlayerPos[1].Position, shop.PlayerBody.Position);
@@ -145,6 +146,63 @@ public sealed class RoomMoveTests
         game.Step(4.1f);
         Assert.False(game.IsActive("CompleteHikkoshi"));
         Assert.False(ShowRoomManager.instance!.ScreenTapNGFlag);
+    }
+
+    [Fact]
+    public void TheRoomsSlideEdgeToEdgeSoNothingEmptyShowsBetweenThem()
+    {
+        var game = Boot(470_000f, InteriorOf(0));
+        var shop = ShopManager.instance!;
+        var oldBg = game.Get("Room/RoomBg0");
+        var newBg = game.Get("Room/RoomBg1");
+        var touching = (oldBg.GetComponent<SpriteRenderer>()!.Size.X + newBg.GetComponent<SpriteRenderer>()!.Size.X) / 2f;
+        shop.GotoNextRoom(0, 1);
+        var lastX = oldBg.Transform.Position.X;
+        var lastStep = 0f;
+        var frames = 0;
+        while (shop.isMoving && frames++ < 400)
+        {
+            game.StepFrame();
+            if (!shop.isMoving)
+            {
+                break;
+            }
+            Assert.True(oldBg.ActiveSelf && newBg.ActiveSelf, $"frame {frames}: both rooms show while they slide");
+            Assert.Equal(touching, newBg.Transform.Position.X - oldBg.Transform.Position.X, 3);
+            // The strip moves left all the way, never jumping: no step much bigger than the one before.
+            var step = lastX - oldBg.Transform.Position.X;
+            Assert.True(step >= -1e-4f, $"frame {frames}: the rooms slid back");
+            Assert.True(step <= MathF.Max(lastStep * 1.5f, 0.05f), $"frame {frames}: the rooms jumped by {step}");
+            (lastX, lastStep) = (oldBg.Transform.Position.X, step);
+        }
+        Assert.False(shop.isMoving);
+        Assert.InRange(frames, 115, 130);
+    }
+
+    [Fact]
+    public void AfterAMoveTheViewIsWhereAStartInTheNewRoomPutsIt()
+    {
+        var fresh = Boot(0f, InteriorOf(0));
+        var freshCam = ShowRoomManager.instance!.RoomCamera!;
+        var (homePos, homeSize) = (freshCam.Transform.Position, freshCam.OrthographicSize);
+
+        var game = Boot(470_000f, InteriorOf(0));
+        var room = ShowRoomManager.instance!;
+        var cam = room.RoomCamera!;
+        // The player had zoomed and dragged the view away before moving.
+        game.Pinch(new System.Numerics.Vector2(540f, 1000f), 400f, 300f);
+        game.Step(0.4f);
+        game.Drag(new System.Numerics.Vector2(540f, 1000f), new System.Numerics.Vector2(700f, 900f));
+        Assert.NotEqual(homePos, cam.Transform.Position);
+        ShopManager.instance!.GotoNextRoom(0, 1);
+        game.Step(2f + ShowRoomManager.GlideSeconds + 0.2f);
+
+        Assert.Equal(homePos.X, cam.Transform.Position.X, 3);
+        Assert.Equal(homePos.Y, cam.Transform.Position.Y, 3);
+        Assert.Equal(homeSize, cam.OrthographicSize, 3);
+        // A later drag is as free as ever.
+        game.Drag(new System.Numerics.Vector2(540f, 1000f), new System.Numerics.Vector2(640f, 1000f));
+        Assert.NotEqual(homePos.X, cam.Transform.Position.X);
     }
 
     [Fact]
