@@ -137,7 +137,6 @@ public static class CardPanelBuilder
         ctrl.chosenSprite = chosen;
         // The chosen face is pressed onto the table: its window and plate sit 8 px lower.
         ctrl.chosenOffset = new Vector2(0f, -8f * k);
-        ctrl.nameFontSize = label.FontSize;
         return ctrl;
     }
 

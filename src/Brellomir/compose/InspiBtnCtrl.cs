@@ -38,9 +38,6 @@ public sealed class InspiBtnCtrl : Component
     /// <summary>How far the picture and the name move on the chosen face.</summary>
     public Vector2 chosenOffset;
 
-    /// <summary>The name's font size when it fits; longer names are set smaller so they stay on one line.</summary>
-    public float nameFontSize;
-
     private Vector2? _iconHome;
     private Vector2? _nameHome;
 
@@ -111,23 +108,8 @@ public sealed class InspiBtnCtrl : Component
         {
             return;
         }
+        // A long name shrinks to stay on its plate (the label is one line).
         inspiName.Content = name;
-        FitName(inspiName);
-    }
-
-    private void FitName(Text text)
-    {
-        if (nameFontSize <= 0f)
-        {
-            nameFontSize = text.FontSize;
-        }
-        text.FontSize = nameFontSize;
-        var room = text.RectTransform.Rect.Width;
-        var need = text.GetPreferredSize(0f).X;
-        if (room > 0f && need > room)
-        {
-            text.FontSize = MathF.Max(nameFontSize * room / need, nameFontSize * 0.5f);
-        }
     }
 }
 #pragma warning restore IDE1006

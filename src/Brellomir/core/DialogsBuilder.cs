@@ -32,9 +32,9 @@ public static class DialogsBuilder
         var sfx = Row("SFXRow", "SettingsSound", "サウンド", -380f);
         // The save travels as a text: out to the clipboard and a file, in from the clipboard.
         var export = PillButton(card.Transform, "ExportSaveBtn", "セーブを書き出す", BottomCenter, new Vector2(-195f, 240f), new Vector2(370f, 116f), Secondary);
-        OneLineFitter.On(KeyLabel(export, "ExportSave"));
+        KeyLabel(export, "ExportSave").Wrap = false;
         var import = PillButton(card.Transform, "ImportSaveBtn", "セーブを読み込む", BottomCenter, new Vector2(195f, 240f), new Vector2(370f, 116f), Secondary);
-        OneLineFitter.On(KeyLabel(import, "ImportSave"));
+        KeyLabel(import, "ImportSave").Wrap = false;
         var open = PillButton(card.Transform, "OpenSaveFolderBtn", "保存フォルダを開く", BottomCenter, new Vector2(0f, 95f), new Vector2(760f, 116f), Secondary);
         KeyLabel(open, "OpenSaveFolder");
         Keys(panel, close);

@@ -123,7 +123,7 @@ public static class MainSceneManagers
     {
         var keys = PanelKeys.Of(world) ?? PanelKeys.Install(world);
         keys.HoldWhile(() => TutorialManager.Required.TutorialingFlag);
-        keys.HoldWhile(() => adStage.ShowingCard is not null);
+        keys.CoverWhile(() => adStage.ShowingCard is not null);
         keys.KeysList = KeysListBuilder.Build(world);
         keys.KeysList.GameObject.SetActive(false);
         return keys.KeysList.GameObject.GetComponentInParent<Canvas>()!;

@@ -21,11 +21,13 @@ public static class ImportConfirmBuilder
         var message = Label(card.Transform, "Message", "", 40f, TopCenter, new Vector2(0f, -400f), new Vector2(760f, 440f));
         message.Wrap = true;
         var replace = PillButton(card.Transform, "ReplaceBtn", "入れ替える", BottomCenter, new Vector2(190f, 100f), new Vector2(340f, 120f), Primary);
-        OneLineFitter.On(KeyLabel(replace, "ImportReplace"));
+        KeyLabel(replace, "ImportReplace").Wrap = false;
         replace.OnClick.AddListener(transfer.PushImportReplaceBtn);
         var cancel = PillButton(card.Transform, "CancelBtn", "やめる", BottomCenter, new Vector2(-190f, 100f), new Vector2(340f, 120f), Decline);
-        OneLineFitter.On(KeyLabel(cancel, "ImportCancel"));
+        KeyLabel(cancel, "ImportCancel").Wrap = false;
         cancel.OnClick.AddListener(transfer.PushImportCancelBtn);
+        // Replacing the save cannot be undone from here: Esc and Enter both keep the player's own.
+        Keys(panel, cancel, cancel);
         return new ImportConfirmView(panel, message, replace, cancel);
     }
 }

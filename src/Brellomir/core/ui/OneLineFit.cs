@@ -2,20 +2,14 @@ using Brellomir.Platform.Engine;
 
 namespace Brellomir.Core.Ui;
 
-/// <summary>Keeps a one-line text inside its box: a text that would run over shrinks, never below half its size.</summary>
+/// <summary>Shows a text on one line of its box at a size; the text shrinks to the box if it needs more (never below half that size).</summary>
 public static class OneLineFit
 {
-    /// <summary>Sets the content at <paramref name="size"/> and shrinks it to the box's width if it needs more.</summary>
     public static void Set(Text text, string content, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
         text.Content = content;
         text.FontSize = size;
-        var room = text.RectTransform.Rect.Width;
-        var need = text.GetPreferredSize(0f).X;
-        if (room > 0f && need > room)
-        {
-            text.FontSize = MathF.Max(size * room / need, size * 0.5f);
-        }
+        text.Wrap = false;
     }
 }

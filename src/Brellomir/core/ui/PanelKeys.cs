@@ -14,6 +14,7 @@ public sealed class PanelKeys
 {
     private readonly List<PanelCard> _open = new();
     private readonly List<Func<bool>> _holds = new();
+    private readonly List<Func<bool>> _covers = new();
 
     private PanelKeys()
     {
@@ -36,6 +37,16 @@ public sealed class PanelKeys
 
     /// <summary>Esc and Enter leave the panels alone while <paramref name="busy"/> says so.</summary>
     public void HoldWhile(Func<bool> busy) => _holds.Add(busy);
+
+    /// <summary>
+    /// While <paramref name="covering"/> says so, something covers the whole game (an advert card): Space
+    /// and Enter reach nothing beneath it, neither the panels nor the making run. Esc is left to the cover.
+    /// </summary>
+    public void CoverWhile(Func<bool> covering)
+    {
+        _covers.Add(covering);
+        _holds.Add(covering);
+    }
 
     /// <summary>The open panel drawn over all others, or none.</summary>
     public PanelCard? Top
@@ -72,6 +83,11 @@ public sealed class PanelKeys
             input.Use(Key.F1);
             list.GameObject.SetActive(!list.GameObject.ActiveSelf);
             return;
+        }
+        if (_covers.Exists(c => c()))
+        {
+            input.Use(Key.Space);
+            input.Use(Key.Enter);
         }
         var esc = input.GetKeyDown(Key.Escape);
         var enter = input.GetKeyDown(Key.Enter);

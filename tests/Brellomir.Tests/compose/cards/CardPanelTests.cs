@@ -303,9 +303,8 @@ public sealed class CardPanelTests
         for (var id = 0; id < 55; id++)
         {
             card.setName(Create.GetInspiName(id), false);
-            var need = card.inspiName.GetPreferredSize(0f).X;
-            Assert.True(need <= width + 0.5f, $"{lang} topic {id} '{card.inspiName.Content}' needs {need} px of {width}");
-            Assert.True(card.inspiName.FontSize >= 30f, $"{lang} topic {id} is set at {card.inspiName.FontSize} px");
+            Assert.True(card.inspiName.FitsWhole, $"{lang} topic {id} '{card.inspiName.Content}' needs {card.inspiName.PreferredWidth} px of {width}");
+            Assert.True(card.inspiName.FittedFontSize >= 30f, $"{lang} topic {id} is set at {card.inspiName.FittedFontSize} px");
         }
     }
 

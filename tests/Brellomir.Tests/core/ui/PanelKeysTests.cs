@@ -92,6 +92,25 @@ public sealed class PanelKeysTests
         Assert.True(create.TimeDelta - before < 0.05f, "Enter on the dialog also tapped the run");
     }
 
+    [Fact]
+    public void UnderAnAdvertCardSpaceAndEnterDoNotTapTheRun()
+    {
+        var game = Boot();
+        var create = CreateManager.Required;
+        create.SelectInspiID = [0, 2];
+        create.StartCreate();
+        game.Step(3f);
+        InsteManager.Required.ShowInste();
+        game.StepFrames(2);
+        Assert.NotNull(game.Get("AdCanvas").GetComponentInChildren<HouseAdStage>()!.ShowingCard);
+
+        var before = create.TimeDelta;
+        game.PressKey(Key.Space);
+        game.PressKey(Key.Enter);
+        // Only the frames' own time passes: no tap's 0.1 s.
+        Assert.True(create.TimeDelta - before < 0.05f + (4f / 60f), $"the keys tapped the run under the advert ({create.TimeDelta - before} s)");
+    }
+
     public static TheoryData<string, Action<HeadlessHost>, string> Held => new()
     {
         // The tutorial runs with the settings panel open.

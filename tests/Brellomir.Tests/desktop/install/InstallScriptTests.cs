@@ -46,7 +46,8 @@ public sealed class InstallScriptTests : IDisposable
     [Fact]
     public void InstallUpgradeAndUninstallUnderAPrefix()
     {
-        var (code, stdout, stderr) = Script("install.sh", "--prefix", Prefix);
+        // The run-time compiled form publishes in seconds; the ahead-of-time one installs the same way.
+        var (code, stdout, stderr) = Script("install.sh", "--prefix", Prefix, "--profile", "linux-x64");
         Assert.True(code == 0, stdout + stderr);
         Assert.Contains("Installed Brellomir 1.0.0", stdout, StringComparison.Ordinal);
 
