@@ -19,6 +19,9 @@ namespace Brellomir.Sales;
 public sealed partial class SalesManager : Component
 {
     /// <summary>Sales durations in seconds.</summary>
+    /// <summary>Canvas px the extra-sales button moves left in Chinese.</summary>
+    public const float ChineseExtendShift = 62f;
+
     public float[] EARNING_SECOND = [20f, 20f, 20f, 20f];
 
     /// <summary>The best total of any earlier work, taken when the run starts.</summary>
@@ -151,11 +154,20 @@ public sealed partial class SalesManager : Component
                 }
             }
         }
-        // The Chinese caption is wider: the button makes room for it.
+        // The Chinese caption is wider: the button makes room for it, and the share button and the
+        // money line beside it move over with it.
         if (type == LangType.zh && ExtendBtn is not null)
         {
-            var rt = ExtendBtn.RectTransform;
-            rt.AnchoredPosition += new Vector2(-62f, 0f);
+            var shift = new Vector2(-ChineseExtendShift, 0f);
+            ExtendBtn.RectTransform.AnchoredPosition += shift;
+            ShareBtn?.RectTransform.AnchoredPosition += shift;
+            foreach (var line in new[] { SongMoneyText?.RectTransform, GetComponent<Core.OldSongs.SongRowView>()?.SongDataText.RectTransform })
+            {
+                if (line is not null)
+                {
+                    line.SizeDelta = line.SizeDelta with { X = line.SizeDelta.X - ChineseExtendShift };
+                }
+            }
         }
         BestRecordText?.Content = Lang("BestRecord");
     }

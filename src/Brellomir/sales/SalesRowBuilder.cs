@@ -62,7 +62,7 @@ public static class SalesRowBuilder
         // The title leaves room on its line for the best-record badge; the past-works list, which has no
         // badge, widens it again.
         view.SongTitleText = RowText("SongTitleText", 34f, new Vector2(26f, -10f), BadgeLeft - 36f);
-        view.SongDataText = RowText("SongDataText", 24f, new Vector2(26f, -54f), 640f, Palette.InkSoft);
+        view.SongDataText = RowText("SongDataText", 24f, new Vector2(26f, -56f), 640f, Palette.InkSoft);
         // A long title or data line shrinks a little, then ends in "…"; the numbers only ever shrink.
         foreach (var line in new[] { view.SongTitleText, view.SongDataText })
         {
@@ -72,7 +72,7 @@ public static class SalesRowBuilder
 
         // The copies counter: big white figures on a dark ring, the one line that climbs and flashes. Its
         // pivot sits on its left end so a punch grows it away from the row's edge.
-        var earning = Label(row.Transform, "SongEarningText", "", 36f, TopLeft, new Vector2(26f, -110f), new Vector2(340f, 48f), TextAnchor.MiddleLeft, Color.White, outline: true);
+        var earning = Label(row.Transform, "SongEarningText", "", 36f, TopLeft, new Vector2(26f, -112f), new Vector2(340f, 48f), TextAnchor.MiddleLeft, Color.White, outline: true);
         earning.RectTransform.Pivot = new Vector2(0f, 0.5f);
         earning.Wrap = false;
         var ring = earning.GetComponent<CircleOutline>()!;
@@ -83,7 +83,7 @@ public static class SalesRowBuilder
         view.SongEarningText = earning;
         sales.earningTextOL = ring;
         sales.allText.Add(earning);
-        var target = Node(row.Transform, "FxTarget", TopLeft, new Vector2(150f, -110f), new Vector2(10f, 10f));
+        var target = Node(row.Transform, "FxTarget", TopLeft, new Vector2(150f, -112f), new Vector2(10f, 10f));
         sales.FxTarget = target.Transform;
 
         var money = Node(row.Transform, "SongMoneyText", TopLeft, new Vector2(380f, -92f), new Vector2(320f, 40f), new Vector2(0f, 1f));
@@ -127,20 +127,21 @@ public static class SalesRowBuilder
         return view;
     }
 
-    // The extra-sales button: caption over the cost, and the copies one press adds beside it.
+    // The extra-sales button: caption over the cost, and under it the copies one press adds. It stands
+    // right of the share button, below the countdown.
     private static GameObject BuildExtendButton(GameObject row, SalesManager sales)
     {
-        var extend = Node(row.Transform, "ExtendBtn", BottomRight, new Vector2(-18f, 12f), new Vector2(190f, 86f), new Vector2(1f, 0f));
+        var extend = Node(row.Transform, "ExtendBtn", BottomRight, new Vector2(-18f, 30f), new Vector2(190f, 66f), new Vector2(1f, 0f));
         var extendImg = AddImage(extend, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Alert, Ink, 5f, 0f, Shadow, new Vector2(0f, -5f))), raycast: true);
         var extendBtn = extend.AddComponent<Button>();
         extendBtn.TargetGraphic = extendImg;
-        var extendText = Keyed(Label(extend.Transform, "ExtendText", "売上+15%", 25f, TopCenter, new Vector2(0f, -22f), new Vector2(176f, 34f), color: Color.White, outline: true), "ExtraSales");
+        var extendText = Keyed(Label(extend.Transform, "ExtendText", "売上+15%", 24f, TopCenter, new Vector2(0f, -17f), new Vector2(176f, 30f), color: Color.White, outline: true), "ExtraSales");
         extendText.Wrap = false;
         sales.ExtendText = extendText;
         sales.allText.Add(extendText);
-        var extendCost = Node(extend.Transform, "ExtendDiaCost", BottomCenter, new Vector2(0f, 22f), new Vector2(170f, 34f));
-        var extendDia = Picture(extendCost.Transform, "DiaImg", "icon_diamond", Middle, new Vector2(-26f, 0f), new Vector2(30f, 30f));
-        var extendCostText = Label(extendCost.Transform, "CostText", "", 26f, Middle, new Vector2(16f, 0f), new Vector2(90f, 34f), color: Color.White, outline: true);
+        var extendCost = Node(extend.Transform, "ExtendDiaCost", BottomCenter, new Vector2(0f, 17f), new Vector2(170f, 30f));
+        var extendDia = Picture(extendCost.Transform, "DiaImg", "icon_diamond", Middle, new Vector2(-26f, 0f), new Vector2(28f, 28f));
+        var extendCostText = Label(extendCost.Transform, "CostText", "", 25f, Middle, new Vector2(16f, 0f), new Vector2(90f, 30f), color: Color.White, outline: true);
         extendCostText.Wrap = false;
         sales.allText.Add(extendCostText);
         var extendCtrl = extendCost.AddComponent<DiaCostTextCtrl>();
@@ -149,8 +150,8 @@ public static class SalesRowBuilder
         IconLabel.On(extendCost, extendCostText, centred: true, extendDia.GameObject);
         sales.ExtendDiaCostText = extendCtrl;
 
-        var plus = Label(extend.Transform, "PlusFiveSecText", "", 26f, MiddleLeft, new Vector2(-12f, 0f), new Vector2(150f, 36f), TextAnchor.MiddleRight, Alert);
-        plus.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        var plus = Label(extend.Transform, "PlusFiveSecText", "", 22f, BottomCenter, new Vector2(0f, -2f), new Vector2(190f, 26f), TextAnchor.MiddleCenter, Alert);
+        plus.RectTransform.Pivot = new Vector2(0.5f, 1f);
         plus.Wrap = false;
         sales.PlusFiveSecText = plus;
         sales.allText.Add(plus);
@@ -184,7 +185,7 @@ public static class SalesRowBuilder
     private static GameObject BuildBestRecordBadge(GameObject row, SalesManager sales)
     {
         // Centred on its place, so its pop grows it evenly and keeps it clear of its neighbours.
-        var badge = Node(row.Transform, "DownUpAnimWrap", TopLeft, new Vector2(BadgeLeft + (BadgeSize.X / 2f), -14f - (BadgeSize.Y / 2f)), BadgeSize);
+        var badge = Node(row.Transform, "DownUpAnimWrap", TopLeft, new Vector2(BadgeLeft + (BadgeSize.X / 2f), -10f - (BadgeSize.Y / 2f)), BadgeSize);
         AddImage(badge, Sprite.Shape(new ShapeStyle(ShapeKind.Pill, Alert, Ink, 4f)));
         var best = Keyed(Label(badge.Transform, "BestRecordText", "最高記録！", 28f, Middle, new Vector2(0f, 1f), new Vector2(BadgeSize.X - 20f, BadgeSize.Y), color: Color.White, outline: true), "BestRecord");
         best.Wrap = false;
