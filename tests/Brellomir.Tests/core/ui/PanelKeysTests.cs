@@ -28,8 +28,8 @@ public sealed class PanelKeysTests
 
     private static void Settle(HeadlessHost game) => game.Step(0.8f);
 
-    [Fact]
-    public void EscClosesOnlyTheTopPanelEachTime()
+    // The room's shop is open with the question whether to buy its first item over it.
+    private static HeadlessHost BootAtAPurchaseQuestion()
     {
         var game = Boot();
         var shop = ShopManager.Required;
@@ -37,6 +37,13 @@ public sealed class PanelKeysTests
         Settle(game);
         shop.PushShopProductBtn(0, 0, false);
         Settle(game);
+        return game;
+    }
+
+    [Fact]
+    public void EscClosesOnlyTheTopPanelEachTime()
+    {
+        var game = BootAtAPurchaseQuestion();
         Assert.True(game.IsActive("KakuninPopup"));
 
         game.PressKey(Key.Escape);
@@ -55,12 +62,7 @@ public sealed class PanelKeysTests
     [Fact]
     public void EnterPressesTheDialogsDefaultButton()
     {
-        var game = Boot();
-        var shop = ShopManager.Required;
-        shop.PushFooterRoomBtn();
-        Settle(game);
-        shop.PushShopProductBtn(0, 0, false);
-        Settle(game);
+        var game = BootAtAPurchaseQuestion();
 
         game.PressKey(Key.Enter);
         Settle(game);
