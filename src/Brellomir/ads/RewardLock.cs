@@ -34,9 +34,9 @@ public sealed class RewardLock(float interval)
             return;
         }
         var text = store.GetString(SaveKeys.AdCountdownStart, string.Empty);
-        if (!TryParseStamp(text, out var start))
+        if (!SavedMoment.TryParse(text, out var start))
         {
-            Log.Warning($"Saved {SaveKeys.AdCountdownStart} '{Shorten(text)}' is not a date and time; the video offer is open.");
+            Log.Warning($"Saved {SaveKeys.AdCountdownStart} '{SavedMoment.Quote(text)}' is not a date and time; the video offer is open.");
             store.DeleteKey(SaveKeys.AdCountdownStart);
             return;
         }
@@ -44,7 +44,7 @@ public sealed class RewardLock(float interval)
         if (left > Interval)
         {
             Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Saved {SaveKeys.AdCountdownStart} lies {left - Interval:0} s in the future; the wait is cut to {Interval:0} s."));
-            store.SetString(SaveKeys.AdCountdownStart, FormatStamp(now));
+            store.SetString(SaveKeys.AdCountdownStart, SavedMoment.Format(now));
             left = Interval;
         }
         CountDown = (float)left;
@@ -73,7 +73,7 @@ public sealed class RewardLock(float interval)
         ArgumentNullException.ThrowIfNull(store);
         CountDownIsDone = false;
         CountDown = Interval;
-        store.SetString(SaveKeys.AdCountdownStart, FormatStamp(now));
+        store.SetString(SaveKeys.AdCountdownStart, SavedMoment.Format(now));
     }
 
     /// <summary>
@@ -85,17 +85,4 @@ public sealed class RewardLock(float interval)
         var s = float.IsFinite(countDown) ? (int)Math.Min(Math.Ceiling(Math.Max(0f, countDown)), int.MaxValue) : 0;
         return string.Format(CultureInfo.InvariantCulture, "<size=28>{2}</size>\n{0}:{1:00}", s / 60, s % 60, waitLabel);
     }
-
-    /// <summary>The moment as saved: the invariant round-trip form with its offset.</summary>
-    public static string FormatStamp(DateTimeOffset moment) => moment.ToString("o", CultureInfo.InvariantCulture);
-
-    /// <summary>Reads a saved moment; false for anything but the round-trip form with an offset.</summary>
-    public static bool TryParseStamp(string? text, out DateTimeOffset moment)
-    {
-        moment = default;
-        return !string.IsNullOrWhiteSpace(text)
-            && DateTimeOffset.TryParseExact(text.Trim(), "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out moment);
-    }
-
-    private static string Shorten(string s) => s.Length > 40 ? s[..40] + "…" : s;
 }

@@ -23,9 +23,6 @@ public sealed partial class CreateManager
     // Topic ids run from 0 to 54; a damaged saved topic is pulled into that range.
     private const int LastTopicId = 54;
 
-    // Longest piece of an unreadable saved value quoted in the log.
-    private const int QuotedValueLength = 40;
-
     // The periodic flush this manager writes its progress before (one per world).
     private PeriodicFlush? _progressFlush;
 
@@ -176,7 +173,7 @@ public sealed partial class CreateManager
     private void WriteProgress(DateTimeOffset now)
     {
         GoOtherScene();
-        World.Store.SetString(SaveKeys.LastTime, RunClock.FormatStamp(now));
+        World.Store.SetString(SaveKeys.LastTime, SavedMoment.Format(now));
     }
 
     private void WriteTopics(IPreferenceStore store)
@@ -194,9 +191,9 @@ public sealed partial class CreateManager
         }
         var text = store.GetString(SaveKeys.LastTime, "");
         store.DeleteKey(SaveKeys.LastTime);
-        if (!RunClock.TryParseStamp(text, out var left))
+        if (!SavedMoment.TryParse(text, out var left))
         {
-            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Saved {SaveKeys.LastTime} '{Quote(text)}' is not a date and time; no time away is credited."));
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Saved {SaveKeys.LastTime} '{SavedMoment.Quote(text)}' is not a date and time; no time away is credited."));
             return 0f;
         }
         var now = World.Clock.Now;
@@ -245,7 +242,5 @@ public sealed partial class CreateManager
         }
     }
 
-    private static string Quote(string text) =>
-        text.Length <= QuotedValueLength ? text : string.Concat(text.AsSpan(0, QuotedValueLength), "…");
 }
 #pragma warning restore IDE1006

@@ -1,27 +1,11 @@
-using System.Globalization;
-
 namespace Brellomir.Compose;
 
 /// <summary>
-/// The wall-clock arithmetic of a run that goes on while the game is away: how the moment of leaving is
-/// written, how it is read back, and how many seconds of making the time away is worth.
+/// The wall-clock arithmetic of a run that goes on while the game is away: how many seconds of making the
+/// time away is worth, and when the work will be done.
 /// </summary>
 public static class RunClock
 {
-    /// <summary>
-    /// The moment as saved: the invariant round-trip form with its UTC offset, so a change of time zone
-    /// or of daylight-saving time in between still gives the true elapsed time.
-    /// </summary>
-    public static string FormatStamp(DateTimeOffset moment) => moment.ToString("o", CultureInfo.InvariantCulture);
-
-    /// <summary>Reads a saved moment; false for anything but the round-trip form with an offset.</summary>
-    public static bool TryParseStamp(string? text, out DateTimeOffset moment)
-    {
-        moment = default;
-        return !string.IsNullOrWhiteSpace(text)
-            && DateTimeOffset.TryParseExact(text.Trim(), "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out moment);
-    }
-
     /// <summary>
     /// Seconds of making earned between two moments. A clock that went back earns nothing: it must never
     /// take making time away from the player.

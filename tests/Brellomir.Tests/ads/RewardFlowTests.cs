@@ -137,7 +137,7 @@ public sealed class RewardFlowTests
     public void AtStartTheWaitComesBackFromTheSavedMoment(int savedMinutesFromNow, float expected, bool keyKept)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(SaveKeys.AdCountdownStart, RewardLock.FormatStamp(Now.AddMinutes(savedMinutesFromNow)));
+        store.SetString(SaveKeys.AdCountdownStart, SavedMoment.Format(Now.AddMinutes(savedMinutesFromNow)));
         var game = Boot(store);
         var left = RewardManager.Required.CountDown;
         if (expected > 0f)
@@ -151,7 +151,7 @@ public sealed class RewardFlowTests
         Assert.Equal(keyKept, store.HasKey(SaveKeys.AdCountdownStart));
         if (keyKept)
         {
-            Assert.True(RewardLock.TryParseStamp(store.GetString(SaveKeys.AdCountdownStart), out var saved));
+            Assert.True(SavedMoment.TryParse(store.GetString(SaveKeys.AdCountdownStart), out var saved));
             Assert.True(saved <= game.Clock.Now, "a saved moment is never left in the future");
         }
     }

@@ -30,7 +30,7 @@ internal static class SavedRun
     public static (float Made, DateTimeOffset? Left) Read(string dataDir)
     {
         var store = new FilePreferenceStore(dataDir);
-        var left = RunClock.TryParseStamp(store.GetString(SaveKeys.LastTime, ""), out var moment) ? moment : (DateTimeOffset?)null;
+        var left = SavedMoment.TryParse(store.GetString(SaveKeys.LastTime, ""), out var moment) ? moment : (DateTimeOffset?)null;
         return (store.GetFloat(SaveKeys.TimeDelta), left);
     }
 

@@ -41,13 +41,13 @@ public sealed class PlayStats
         {
             return;
         }
-        _store.SetString(RecordKeys.Since, now.ToString("o", CultureInfo.InvariantCulture));
+        _store.SetString(RecordKeys.Since, SavedMoment.Format(now));
         _store.SetInt(RecordKeys.FromNewSave, newSave ? 1 : 0);
         if (newSave)
         {
             RoomReached(0, now);
         }
-        Log.Debug($"Statistics counted from {now.ToString("o", CultureInfo.InvariantCulture)} ({(newSave ? "a new save" : "an older save")}).");
+        Log.Debug($"Statistics counted from {SavedMoment.Format(now)} ({(newSave ? "a new save" : "an older save")}).");
     }
 
     /// <summary>Counts a change of the diamonds owned: a rise as earned, a fall as spent.</summary>
@@ -96,7 +96,7 @@ public sealed class PlayStats
         {
             return;
         }
-        _store.SetString(RecordKeys.RoomReached(room), now.ToString("o", CultureInfo.InvariantCulture));
+        _store.SetString(RecordKeys.RoomReached(room), SavedMoment.Format(now));
     }
 
     /// <summary>The day a room was first lived in, if it was noted.</summary>

@@ -1,61 +1,10 @@
-using System.Globalization;
 using Brellomir.Compose;
+using Brellomir.Core;
 
 namespace Brellomir.Tests.Compose.TimeAway;
 
 public sealed class RunClockTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(9)]
-    [InlineData(-5)]
-    [InlineData(5.75)]
-    public void AStampReadsBackToTheTickWithItsOffset(double offsetHours)
-    {
-        var moment = new DateTimeOffset(2026, 3, 29, 1, 59, 59, TimeSpan.FromHours(offsetHours)).AddTicks(1234567);
-
-        var text = RunClock.FormatStamp(moment);
-
-        Assert.True(RunClock.TryParseStamp(text, out var back));
-        Assert.Equal(moment, back);
-        Assert.Equal(moment.Offset, back.Offset);
-    }
-
-    [Fact]
-    public void AStampDoesNotDependOnThePlayersCulture()
-    {
-        var moment = new DateTimeOffset(2026, 12, 1, 21, 5, 7, TimeSpan.FromHours(9));
-        var before = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = new CultureInfo("ar-SA");
-            var text = RunClock.FormatStamp(moment);
-            CultureInfo.CurrentCulture = new CultureInfo("ja-JP");
-
-            Assert.Equal("2026-12-01T21:05:07.0000000+09:00", text);
-            Assert.True(RunClock.TryParseStamp(text, out var back));
-            Assert.Equal(moment, back);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("   ")]
-    [InlineData(null)]
-    [InlineData("yesterday")]
-    [InlineData("12/1/2026 12:00:00 PM")]
-    [InlineData("2026-12-01T12:00:00")]
-    [InlineData("2026-13-01T12:00:00.0000000+01:00")]
-    [InlineData("2026-12-01T12:00:00.0000000+01:00 and more")]
-    public void AnythingButTheRoundTripFormWithAnOffsetIsUnreadable(string? text)
-    {
-        Assert.False(RunClock.TryParseStamp(text, out _));
-    }
-
     [Theory]
     // same offset
     [InlineData("2026-03-29T00:30:00.0000000+01:00", "2026-03-29T00:55:00.0000000+01:00", 1500)]
@@ -71,8 +20,8 @@ public sealed class RunClockTests
     [InlineData("2026-06-01T18:00:00.2500000+09:00", "2026-06-01T18:00:01.0000000+09:00", 0.75)]
     public void TimeAwayIsTheTrueElapsedTimeAndNeverNegative(string left, string back, double expected)
     {
-        Assert.True(RunClock.TryParseStamp(left, out var from));
-        Assert.True(RunClock.TryParseStamp(back, out var to));
+        Assert.True(SavedMoment.TryParse(left, out var from));
+        Assert.True(SavedMoment.TryParse(back, out var to));
 
         Assert.Equal((float)expected, RunClock.SecondsAway(from, to), 3);
     }

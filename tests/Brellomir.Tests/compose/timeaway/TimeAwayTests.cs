@@ -130,7 +130,7 @@ public sealed class TimeAwayTests
         {
             Assert.Contains(log.Warnings, w => w.Contains(SaveKeys.LastTime, StringComparison.Ordinal));
             // The bad value is gone; what stands now is the resumed run's own moment.
-            Assert.True(RunClock.TryParseStamp(game.Store.GetString(SaveKeys.LastTime), out _));
+            Assert.True(SavedMoment.TryParse(game.Store.GetString(SaveKeys.LastTime), out _));
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class NotificationAfterExitTests : IDisposable
         store.SetFloat(SaveKeys.TimeDelta, 580f);
         store.SetInt(SaveKeys.SelectInspiId0, 0);
         store.SetInt(SaveKeys.SelectInspiId1, 1);
-        store.SetString(SaveKeys.LastTime, RunClock.FormatStamp(DateTimeOffset.Now));
+        store.SetString(SaveKeys.LastTime, SavedMoment.Format(DateTimeOffset.Now));
         Assert.True(store.TrySave());
         var env = new Dictionary<string, string?>(_display.GameEnvironment) { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address };
 
