@@ -79,7 +79,7 @@ public static class ShopPanelBuilder
         // The icon and the caption are centred together: a longer caption never runs into the icon.
         IconLabel.On(diaGet.GameObject, LabelOf(diaGet), centred: true, diaGetIcon.GameObject).Gap = 14f;
 
-        var (motion, group) = AddHideMotion(panel);
+        var (motion, group) = PanelMotion.AddHide(panel, HideFadeSeconds);
         return new ShopPanelView(panel, motion, group, title, scroll, well.RectTransform, buttons, diaGet.GameObject, close);
     }
 
@@ -199,21 +199,5 @@ public static class ShopPanelBuilder
         anim.AddState("Play", clip);
         fx.SetActive(false);
         return fx;
-    }
-
-    // "Idle" holds still; the trigger "Hide" fades the panel out, and leaving the state puts the alpha back.
-    private static (Animator Motion, CanvasGroup Group) AddHideMotion(GameObject panel)
-    {
-        var group = panel.AddComponent<CanvasGroup>();
-        var anim = panel.AddComponent<Animator>();
-        anim.IgnoreTimeScale = true;
-        var fade = new TransformClip()
-            .Fade(0f, 1f)
-            .Fade(HideFadeSeconds, 0f, ClipEase.Out)
-            .AlphaVia((_, a) => group.Alpha = a, _ => group.Alpha);
-        anim.AddState("Idle", null);
-        anim.AddState("Hide", fade);
-        anim.AddTransition(null, "Hide", AnimatorCondition.Trigger("Hide"));
-        return (anim, group);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brellomir.Core.Ui;
 using Brellomir.Platform;
 using Brellomir.Platform.Engine;
-using Brellomir.Platform.Engine.Animation;
 using static Brellomir.Core.DialogsBuilder;
 using static Brellomir.Core.Ui.PanelBuilder;
 using static Brellomir.Core.Ui.Palette;
@@ -26,7 +25,7 @@ public static class OldSongPanelBuilder
     public static OldSongPanelView Build(Transform panels, Button footerBtn, GameDataManager data)
     {
         var (panel, card) = Panel(panels, "OldSongDataPanel", CardSize, 40f);
-        var motion = AddHideMotion(panel);
+        var (motion, _) = PanelMotion.AddHide(panel, HideFadeSeconds);
 
         var icon = Picture(card.Transform, "Icon", "btn_works", TopLeft, new Vector2(96f, -70f), new Vector2(110f, 110f));
         icon.PreserveAspect = true;
@@ -64,21 +63,5 @@ public static class OldSongPanelBuilder
             ListWell: well,
             ModeButton: mode,
             Scroll: scroll);
-    }
-
-    // "Idle" holds still; the trigger "Hide" fades the whole panel out, and leaving the state puts the alpha back.
-    private static Animator AddHideMotion(GameObject panel)
-    {
-        var group = panel.AddComponent<CanvasGroup>();
-        var anim = panel.AddComponent<Animator>();
-        anim.IgnoreTimeScale = true;
-        var fade = new TransformClip()
-            .Fade(0f, 1f)
-            .Fade(HideFadeSeconds, 0f, ClipEase.Out)
-            .AlphaVia((_, a) => group.Alpha = a, _ => group.Alpha);
-        anim.AddState("Idle", null);
-        anim.AddState("Hide", fade);
-        anim.AddTransition(null, "Hide", AnimatorCondition.Trigger("Hide"));
-        return anim;
     }
 }
