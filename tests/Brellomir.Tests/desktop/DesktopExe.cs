@@ -37,15 +37,22 @@ internal static class DesktopExe
 
     private static string ThisSourceFile([CallerFilePath] string path = "") => Path.GetDirectoryName(path) ?? "";
 
-    /// <summary>Starts the game with its output captured; the caller owns the process.</summary>
+    /// <summary>
+    /// Starts the game with its output captured; the caller owns the process. It starts with every signal
+    /// at its default, as from a terminal: a test runner started in the background or under nohup passes
+    /// its ignored SIGINT, SIGQUIT and SIGHUP on, and the game rightly leaves ignored signals ignored.
+    /// (env replaces itself with dotnet, which runs the game in the same process: the id stays the game's.)
+    /// </summary>
     public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("--default-signal");
+        psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(DllPath);
         foreach (var a in args)
         {

@@ -47,19 +47,23 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <summary>Waits until standard error holds <paramref name="text"/>; false if the game ended or time ran out first.</summary>
-    public bool WaitForStderr(string text, TimeSpan timeout)
+    public bool WaitForStderr(string text, TimeSpan timeout) =>
+        WaitForStderr(output => output.Contains(text, StringComparison.Ordinal), timeout);
+
+    /// <summary>Waits until standard error, as collected so far, meets <paramref name="seen"/>; false if the game ended or time ran out first.</summary>
+    public bool WaitForStderr(Func<string, bool> seen, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
-            if (Stderr.Contains(text, StringComparison.Ordinal))
+            if (seen(Stderr))
             {
                 return true;
             }
             if (_process.HasExited)
             {
                 _process.WaitForExit();
-                return Stderr.Contains(text, StringComparison.Ordinal);
+                return seen(Stderr);
             }
             Thread.Sleep(50);
         }

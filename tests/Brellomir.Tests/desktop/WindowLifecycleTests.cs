@@ -1,10 +1,12 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Brellomir.Platform.Store;
 
 namespace Brellomir.Tests.Desktop;
 
 /// <summary>The real window under a private X server: one copy per save folder, and clean stops that save.</summary>
 [Collection(DesktopExeCollection.Name)]
-public sealed class WindowLifecycleTests : IDisposable
+public sealed partial class WindowLifecycleTests : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(20);
@@ -140,11 +142,19 @@ public sealed class WindowLifecycleTests : IDisposable
         game.Signal("STOP");
         Thread.Sleep(TimeSpan.FromSeconds(8));
         game.Signal("CONT");
-        Assert.True(game.WaitForStderr("that time counts as time away", StopTimeout), "the stop was not noticed:\n" + game.Stderr);
+        // A frame held up under load before the stop is credited the same way: only a gap of the whole
+        // stop is this one (a stop before the game has noticed it would be saved as a tenth of a second).
+        Assert.True(game.WaitForStderr(NoticedAStopOfAtLeast(7.5), StopTimeout), "the stop was not noticed:\n" + game.Stderr);
         game.Signal("TERM");
 
         Assert.Equal(0, game.WaitForExit(StopTimeout));
         var (made, _) = SavedRun.Read(DataDir);
         Assert.True(made >= SavedRun.MadeSeconds + 8f, $"only {made - SavedRun.MadeSeconds:0.0} s were credited for 8 s stopped");
     }
+
+    private static Func<string, bool> NoticedAStopOfAtLeast(double seconds) => output =>
+        TimeAwayLine().Matches(output).Any(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) >= seconds);
+
+    [GeneratedRegex(@"The game did not run for ([0-9.]+) s \(suspended or stopped\); that time counts as time away")]
+    private static partial Regex TimeAwayLine();
 }

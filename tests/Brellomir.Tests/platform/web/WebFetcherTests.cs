@@ -7,6 +7,10 @@ namespace Brellomir.Tests.Platform.Web;
 public sealed class WebFetcherTests : IDisposable
 {
     private static readonly WebLimits Quick = new(TimeSpan.FromMilliseconds(1500), 64 * 1024);
+    private static readonly WebLimits Patient = Quick with { Timeout = TimeSpan.FromSeconds(60) };
+
+    // Longer than any limit here: a stalled or trickling answer that ends is one the limit did not cut.
+    private const int ServerPatienceMilliseconds = 120_000;
 
     private readonly LoopbackServer _server = new();
     private readonly WebFetcher _web = new();
@@ -26,35 +30,38 @@ public sealed class WebFetcherTests : IDisposable
         Assert.Equal(["/feed?lang=ja"], _server.Requests);
     }
 
-    public static TheoryData<string, string> BadAnswers => new()
+    // The third column: whether the case is about the time limit. The others get a limit no loaded machine
+    // reaches, so each fails for its own reason (a loop of redirects is several connections in a row).
+    public static TheoryData<string, string, bool> BadAnswers => new()
     {
-        { "missing", "answered 404" },
-        { "error", "answered 500" },
-        { "stall", "no complete answer within 1.5 s" },
-        { "trickle", "no complete answer within 1.5 s" },
-        { "declared-huge", "65537 bytes is more than the 65536 allowed" },
-        { "endless", "longer than the 65536 bytes allowed" },
-        { "cut", "the transfer broke off" },
-        { "redirect-to-file", "redirected to an address that is not http or https" },
-        { "redirect-loop", "redirected too many times" },
-        { "redirect-nowhere", "redirected nowhere" },
+        { "missing", "answered 404", false },
+        { "error", "answered 500", false },
+        { "stall", "no complete answer within 1.5 s", true },
+        { "trickle", "no complete answer within 1.5 s", true },
+        { "declared-huge", "65537 bytes is more than the 65536 allowed", false },
+        { "endless", "longer than the 65536 bytes allowed", false },
+        { "cut", "the transfer broke off", false },
+        { "redirect-to-file", "redirected to an address that is not http or https", false },
+        { "redirect-loop", "redirected too many times", false },
+        { "redirect-nowhere", "redirected nowhere", false },
     };
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public async Task ABadAnswerIsAFailureThatSaysWhy(string path, string reason)
+    public async Task ABadAnswerIsAFailureThatSaysWhy(string path, string reason, bool timed)
     {
         _server.Serve("/error", "text/plain", "boom", status: 500);
         _server.Route("/stall", async (s, ct) =>
         {
-            await Task.Delay(8000, ct);
+            await Task.Delay(ServerPatienceMilliseconds, ct);
             await LoopbackServer.Answer(s, 200, "application/json", Encoding.UTF8.GetBytes("{}"), 2, ct);
         });
         // Headers at once, then one byte every 100 ms: only a limit on the whole transfer stops it.
         _server.Route("/trickle", async (s, ct) =>
         {
-            await LoopbackServer.Answer(s, 200, "application/json", [], 100, ct);
-            for (var i = 0; i < 100; i++)
+            const int Bytes = ServerPatienceMilliseconds / 100;
+            await LoopbackServer.Answer(s, 200, "application/json", [], Bytes, ct);
+            for (var i = 0; i < Bytes; i++)
             {
                 await s.WriteAsync(new[] { (byte)' ' }, ct);
                 await s.FlushAsync(ct);
@@ -78,11 +85,11 @@ public sealed class WebFetcherTests : IDisposable
         _server.Route("/redirect-nowhere", (s, ct) => LoopbackServer.Answer(s, 307, "text/plain", [], 0, ct));
 
         var started = DateTime.UtcNow;
-        var r = await _web.GetTextAsync(_server.Url("/" + path), Quick);
+        var r = await _web.GetTextAsync(_server.Url("/" + path), timed ? Quick : Patient);
         Assert.False(r.Ok);
         Assert.Contains(reason, r.Error);
         Assert.StartsWith(_server.Url("/" + path), r.Error);
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(6), "a limit did not cut the download short");
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromMilliseconds(ServerPatienceMilliseconds / 2), "a limit did not cut the download short");
     }
 
     [Theory]
