@@ -20,11 +20,21 @@ public abstract class BannerViewManager<T> : Manager<T>
 
     public IAdUnit? bannerView;
 
-    /// <summary>The kind of view this manager keeps.</summary>
-    protected abstract AdKind Size { get; }
+    /// <param name="adUnit">The view's ad unit.</param>
+    /// <param name="iosAdUnit">The ad unit for the other mobile platform.</param>
+    /// <param name="size">The kind of view this manager keeps.</param>
+    /// <param name="startsHidden">Whether the view starts hidden.</param>
+    protected BannerViewManager(string adUnit, string iosAdUnit, AdKind size, bool startsHidden)
+    {
+        Android_Banner = adUnit;
+        ios_Banner = iosAdUnit;
+        Size = size;
+        StartsHidden = startsHidden;
+    }
 
-    /// <summary>Whether the view starts hidden.</summary>
-    protected abstract bool StartsHidden { get; }
+    private AdKind Size { get; }
+
+    private bool StartsHidden { get; }
 
     protected override void Awake()
     {
