@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brellomir.Tests.Desktop.Input;
 
 namespace Brellomir.Tests.Desktop;
 
@@ -43,8 +44,8 @@ public sealed class DisplayFaultTests : IDisposable
         }
         else
         {
-            var window = Tool(xdotool, display, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Brellomir").Split('\n')[0];
-            Tool(xdotool, display, how.Split(' ')[0], window);
+            var window = Tools.Run(xdotool, display, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Brellomir").Split('\n')[0].Trim();
+            Tools.Run(xdotool, display, how.Split(' ')[0], window);
         }
 
         Assert.Equal(1, game.WaitForExit(StopTimeout));
@@ -69,21 +70,5 @@ public sealed class DisplayFaultTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains($"[error] Could not open a window: the display {display.Display} {expected}", stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("GLFW", stderr, StringComparison.Ordinal);
-    }
-
-    private static string Tool(string path, VirtualDisplay display, params string[] args)
-    {
-        var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display.Display;
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        var errors = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(30_000), $"{Path.GetFileName(path)} {string.Join(' ', args)} hung");
-        Assert.True(p.ExitCode == 0, $"{Path.GetFileName(path)} {string.Join(' ', args)} failed: {errors}");
-        return output.Trim();
     }
 }

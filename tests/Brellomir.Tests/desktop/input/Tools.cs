@@ -7,10 +7,7 @@ namespace Brellomir.Tests.Desktop.Input;
 /// <summary>Command-line tools the window tests drive the virtual display with.</summary>
 internal static class Tools
 {
-    public static string? Find(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
+    public static string? Find(string name) => VirtualDisplay.FindOnPath(name);
 
     /// <summary>The X window of a running game, waiting for it to appear.</summary>
     public static string WindowOf(string xdotool, VirtualDisplay display, RunningGame game) =>

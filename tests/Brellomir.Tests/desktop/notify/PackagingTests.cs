@@ -20,10 +20,8 @@ public sealed class PackagingTests
         Assert.Contains("Icon=brellomir", lines);
         Assert.Contains("Exec=brellomir", lines);
 
-        var validator = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "desktop-file-validate")).FirstOrDefault(File.Exists);
-        Assert.False(validator is null && Environment.GetEnvironmentVariable("CI") == "true", "desktop-file-validate is missing on CI");
-        Skip.If(validator is null, "desktop-file-validate is not installed");
-        var psi = new ProcessStartInfo(validator!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var validator = RequiredTool.Find("desktop-file-validate", "desktop-file-utils");
+        var psi = new ProcessStartInfo(validator) { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(entry);
         using var p = Process.Start(psi)!;
         var said = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();

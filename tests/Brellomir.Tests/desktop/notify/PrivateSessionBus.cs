@@ -30,7 +30,7 @@ public sealed class PrivateSessionBus : IDisposable
               </policy>
             </busconfig>
             """);
-        var psi = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(VirtualDisplay.FindOnPath("dbus-daemon") ?? throw new InvalidOperationException("dbus-daemon is not installed (apt-get install dbus-daemon)")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "--config-file=" + config, "--nofork", "--print-address=1" })
         {
             psi.ArgumentList.Add(a);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brellomir.Platform.Store;
+using Brellomir.Tests.Desktop;
 
 namespace Brellomir.Tests.Platform.Store;
 
@@ -58,22 +59,14 @@ public sealed class DataFolderLockTests : IDisposable
     public void AnotherProcessHoldingTheLockIsNamedAndItsDeathFreesTheFolder()
     {
         Skip.If(OperatingSystem.IsWindows(), "advisory locks are a Unix matter");
-        var start = new ProcessStartInfo("python3", ["-c", PythonHolder, _folder.File(DataFolderLock.FileName)])
+        var python = RequiredTool.Find("python3", "python3");
+        var start = new ProcessStartInfo(python, ["-c", PythonHolder, _folder.File(DataFolderLock.FileName)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        Process? child = null;
-        try
-        {
-            child = Process.Start(start);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No python3 on this machine.
-        }
-        Skip.If(child is null, "python3 is not installed");
+        var child = Process.Start(start) ?? throw new InvalidOperationException("python3 did not start");
 
         using (child)
         {
