@@ -101,6 +101,9 @@ public static class MainSceneManagers
         roomTaps.Transform.SetAsFirstSibling();
         reward.GiftBoxes = GiftBoxBuilder.Build(shop.MoveView!.Backgrounds, roomTaps.Transform);
         VideoAdPanelBuilder.Build(panels.Transform, reward);
+        // The shop's diamond page offers the same video as the gift boxes; its panel is built after the
+        // shop's, so it opens over it.
+        shop.ShopPanelDiaGetBtn.GetComponent<Button>()!.OnClick.AddListener(reward.ShowVideoAdPanel);
         CoffeeBuilder.Build(coffee, parts.Player, roomTaps.Transform, panels.Transform);
         MyAppAdBuilder.Build(panels.Transform, managers);
         var adStage = AdStageBuilder.Build(world);

@@ -81,6 +81,22 @@ public sealed class RewardFlowTests
     }
 
     [Fact]
+    public void TheShopsGetDiamondButtonOpensTheOfferOverTheShopAndItPays()
+    {
+        var game = Boot();
+        game.Tap("Footer/ShopBtn");
+        game.Step(0.6f);
+        game.Tap("ShopPanel/Card/ShopPanelDiaGetBtn");
+        game.Step(0.4f);
+        Assert.True(game.IsActive("VideoAdPanel"));
+        Assert.True(game.IsActive("ShopPanel"), "the shop stays open under the offer");
+        // Tapped where it shows: the offer is drawn over the shop, so its button takes the click.
+        game.Tap("VideoAdPanel/Card/GetBtn");
+        game.Step(16f);
+        Assert.Equal(10, GameDataManager.Required.DiamondNum);
+    }
+
+    [Fact]
     public void WithNoVideoLoadedTheBoxSaysSoInsteadOfOpeningTheOffer()
     {
         var game = Boot(ads: new AdSettings(FailLoads: true, LoadLatency: 0.1f));
