@@ -75,13 +75,19 @@ public sealed class ComposedCanvas
         _box = box;
         _window = window;
         _presentedAt = now;
-        if (_partial is { } partial)
+        if (_partial is { } partial && !moved)
         {
             PresentKept(partial, box, bars, now, showAll: moved || due || _repaint.LastWasFull);
         }
         else
         {
+            // On a new window size the driver makes the kept buffer anew only at a swap: one whole frame
+            // swaps it in, and the next kept frame paints it whole again.
             PresentWhole(list, box, background, bars, now);
+            if (_partial is not null)
+            {
+                _repaint.Invalidate();
+            }
         }
         return true;
     }

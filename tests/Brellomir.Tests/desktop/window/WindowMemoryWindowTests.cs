@@ -95,6 +95,22 @@ public sealed class WindowMemoryWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void AWindowMadeLargerIsDrawnIntoItsNewSize()
+    {
+        _display.SkipOrFailIfMissing();
+        var xdotool = NeedXdotool();
+
+        var game = Start(xdotool, _display);
+        Tools.Run(xdotool, _display, "windowsize", game.Window, "640", "1000");
+        Assert.Equal((640, 1000), WaitForSaved(s => s.Bounds.Width == 640) is { } s ? (s.Bounds.Width, s.Bounds.Height) : default);
+        // A few frames at the new size, the making of which the kept picture of the old size cannot take.
+        Thread.Sleep(1500);
+        Stop(game.Game);
+
+        Assert.DoesNotContain("X server reported error", game.Game.Stderr, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void APlaceOffTheScreenComesBackOntoIt()
     {
         _display.SkipOrFailIfMissing();
