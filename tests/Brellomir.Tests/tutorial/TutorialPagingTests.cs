@@ -43,7 +43,7 @@ public sealed class TutorialPagingTests
     }
 
     [Theory]
-    [InlineData(LangType.en, "I’ve just started making it!\n Let’s wait a while until it’s finished.")]
+    [InlineData(LangType.en, "I’ve just started to make!\n Let’s wait for a while until it is completed.")]
     [InlineData(LangType.ja, "制作開始！\n完成するまで、しばらく待とう。")]
     [InlineData(LangType.zh, "制作开始！\n在完成之前，先等一会儿吧。")]
     public void TheMakingLineReadsOnTwoLinesInEveryLanguage(LangType lang, string expected)
