@@ -22,6 +22,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     private bool _purchaseHooked;
     private int _boughtBeforeShop;
     private TutorialStep _step = TutorialStep.Off;
+    private Coroutine? _creatingTuto;
 
     /// <summary>True while the tutorial runs; other parts of the game read it.</summary>
     public bool TutorialingFlag;
@@ -143,6 +144,10 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     public void CompleteCreate()
     {
         var view = Overlay;
+        // A work finished before the making lines were through (the debug panel's fast compose): the
+        // rest of them would cover the completion panel and let taps through to the room.
+        StopCoroutine(_creatingTuto);
+        _creatingTuto = null;
         Step = TutorialStep.Completed;
         view.LetRoomTapsThrough(false);
         view.BlackFilter.SetActive(false);
@@ -201,7 +206,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         view.BlackFilterImage.Enabled = true;
         view.BlackFilterImage.Color = view.FilterColor.WithAlpha(0f);
         SetScreenTapNG(true);
-        StartCoroutine(CreatingTuto());
+        _creatingTuto = StartCoroutine(CreatingTuto());
     }
 
     /// <summary>The first work was released.</summary>

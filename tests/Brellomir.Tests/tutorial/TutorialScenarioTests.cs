@@ -153,6 +153,26 @@ public sealed class TutorialScenarioTests
         Assert.Equal(1, store.ReopenAfterCrash().GetInt(SaveKeys.TutoClearFlag));
     }
 
+    [Fact]
+    public void AWorkFinishedBeforeTheMakingLinesAreThroughLeavesTheCompletionPanelClear()
+    {
+        var p = Fresh("en");
+        p.PlayTo(TutorialStep.ChooseTopics);
+        p.PickTopicsAndStart();
+        p.Game.Step(2f);
+
+        CreateManager.Required.DebugFastCompose();
+        p.Game.Step(0.5f);
+        Assert.Equal(TutorialStep.Completed, p.Step);
+        // Past the moment the invitation to tap would have come.
+        p.Game.Step(8f);
+        Assert.False(p.View.TutoFukidashi.ActiveInHierarchy);
+        Assert.False(p.View.TutoFinger.ActiveInHierarchy);
+        Assert.True(ShowRoomManager.Required.ScreenTapNGFlag);
+
+        p.PlayTo(TutorialStep.End);
+    }
+
     [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
