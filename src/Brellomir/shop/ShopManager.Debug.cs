@@ -55,6 +55,8 @@ public sealed partial class ShopManager
             setPurchaseFlg(i, false);
             World.Store.SetInt(SaveKeys.PurchasedFlagNum(i), 0);
             Platform.Log.Debug(_interior.Reset());
+            // A move taken back puts the player in the room before it again.
+            StartRooms();
             StartInterior();
             CheckRoomBadge();
             return;

@@ -95,6 +95,27 @@ public sealed class DebugPanelTests
     }
 
     [Fact]
+    public void RollingBackAMoveShowsTheRoomBeforeIt()
+    {
+        var store = new MemoryPreferenceStore();
+        // The first room furnished and the move to the second (catalogue position 8) bought.
+        for (var i = 0; i <= 8; i++)
+        {
+            store.SetInt(SaveKeys.PurchasedFlagNum(i), 1);
+        }
+        var game = Boot(store);
+        var shop = ShopManager.Required;
+        Assert.Equal(1, shop.CurrentRoom);
+
+        Push(game, "RInterior");
+
+        Assert.False(shop.Products[8].isPurchased);
+        Assert.Equal(0, shop.CurrentRoom);
+        Assert.Equal(0, store.GetInt(SaveKeys.CurrentRoom));
+        Assert.Equal([true, false, false, false], shop.RoomBGObj.Select(g => g.ActiveSelf));
+    }
+
+    [Fact]
     public void TestMarketingSimulatesToTheEndAndTheGameThenShowsWhatTheStoreHolds()
     {
         using var log = new LogCapture();
