@@ -7,6 +7,7 @@ using Brellomir.Platform.Device;
 using Brellomir.Platform.Engine;
 using Brellomir.Platform.Graphics;
 using Brellomir.Platform.Share;
+using Brellomir.Platform.Store;
 using Brellomir.Room;
 using Brellomir.Services.Share;
 using Brellomir.Shop;
@@ -20,6 +21,9 @@ namespace Brellomir.Services;
 /// </summary>
 public sealed class SocialManager : Manager<SocialManager>
 {
+    /// <summary>The last screen share's picture in the data folder, replaced by each screen share.</summary>
+    public const string ScreenShotFileName = "ScreenShot.png";
+
     /// <summary>Seconds the Copy button says "Copied".</summary>
     public const float CopiedSeconds = 2f;
 
@@ -125,7 +129,28 @@ public sealed class SocialManager : Manager<SocialManager>
         }
         var text = Text("Share1");
         var stamp = World.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        Share(text, LandingPageUrl, () => picture, $"screen-{stamp}.png");
+        var dataFolder = World.GetService<SaveBackups>()?.DataFolder;
+        Share(text, LandingPageUrl, () => KeepLastScreen(picture, dataFolder), $"screen-{stamp}.png");
+    }
+
+    // The player's copy goes to the pictures folder; the data folder keeps the latest one under a fixed
+    // name. A failure there is only logged: the player's copy is what the panel offers.
+    private static RasterImage KeepLastScreen(RasterImage picture, string? dataFolder)
+    {
+        if (dataFolder is null)
+        {
+            return picture;
+        }
+        var path = Path.Combine(dataFolder, ScreenShotFileName);
+        try
+        {
+            PictureFile.WritePng(picture, path);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The screenshot could not be kept as {path}: {e.Message}");
+        }
+        return picture;
     }
 
     /// <summary>Copy: the text and the link go to the clipboard; the button says so for a moment.</summary>

@@ -22,6 +22,9 @@ public sealed class ScreenShareScenarioTests : IDisposable
         var store = new MemoryPreferenceStore();
         store.SetInt(SaveKeys.TutoClearFlag, 1);
         var (game, social, clipboard) = WorkShareScenarioTests.Boot(lang, store, _pictures.FullName);
+        var data = _pictures.CreateSubdirectory("data");
+        game.World.SetService(new SaveBackups(data.FullName));
+        File.WriteAllText(Path.Combine(data.FullName, SocialManager.ScreenShotFileName), "the previous share");
         using var screen = game.Picture();
 
         social.TitleShareClick();
@@ -33,6 +36,9 @@ public sealed class ScreenShareScenarioTests : IDisposable
         Assert.Equal(file.FullName, social.LastPicturePath);
         using var png = SKBitmap.Decode(file.FullName);
         Assert.Equal((1080, 1920 - 600), (png.Width, png.Height));
+        // The data folder keeps the latest screen share under its fixed name, the previous one replaced.
+        using var kept = SKBitmap.Decode(Path.Combine(data.FullName, SocialManager.ScreenShotFileName));
+        Assert.Equal((1080, 1920 - 600), (kept.Width, kept.Height));
         // Its first row is the screen's row 300: the header band is left out.
         var same = Enumerable.Range(0, 1080).Count(x => Close(png.GetPixel(x, 0), screen.GetPixel(x, 300)));
         Assert.True(same > 1000, $"only {same} of 1080 pixels of the first row match the screen's row 300");
