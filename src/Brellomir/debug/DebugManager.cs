@@ -129,6 +129,16 @@ public sealed class DebugManager : Manager<DebugManager>
         }
     }
 
+    // The time scale outlives a reload: a panel rebuilt while 5x is on says so, and its next press turns it off.
+    protected override void Start()
+    {
+        if (World.Time.TimeScale == FastScale)
+        {
+            isFast = true;
+            ShowSpeed();
+        }
+    }
+
     protected internal override void Update()
     {
         if (World.Input.GetKeyDown(Key.F12) && DebugObjs.Count > 0)
@@ -142,6 +152,11 @@ public sealed class DebugManager : Manager<DebugManager>
     {
         isFast = !isFast;
         World.Time.TimeScale = isFast ? FastScale : 1f;
+        ShowSpeed();
+    }
+
+    private void ShowSpeed()
+    {
         if (HighspeedText is { } label)
         {
             label.Content = isFast ? FastLabel : NormalLabel;

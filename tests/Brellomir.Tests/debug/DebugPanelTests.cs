@@ -56,6 +56,21 @@ public sealed class DebugPanelTests
     }
 
     [Fact]
+    public void AReloadWhileFastKeepsTheLabelTruthfulAndTheNextPressTurnsItOff()
+    {
+        var game = Boot();
+        Push(game, "HiSpeed");
+        Push(game, "EndTuto");
+
+        Assert.Equal(5f, game.World.Time.TimeScale);
+        Assert.True(DebugManager.Required.isFast);
+        Assert.Equal("Hi-SPD\nx 5", game.Text("DebugPanel/HiSpeedBtn/Label"));
+        Push(game, "HiSpeed");
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal("Hi-SPD", game.Text("DebugPanel/HiSpeedBtn/Label"));
+    }
+
+    [Fact]
     public void LevelAndMoneyGiftsStayInMemoryAndDiamondsAreSaved()
     {
         using var log = new LogCapture();
