@@ -18,6 +18,10 @@ public sealed class InsteManager : Manager<InsteManager>
     /// <summary>Seconds before a failed interstitial is asked for again.</summary>
     public const float RetrySeconds = 5f;
 
+    // Closing panels earns an interstitial only after this much running game and this many closes.
+    private const float SHOW_NEXT_TIME = 100f;
+    private const int SHOW_NEXT_NUM = 8;
+
     /// <summary>The interstitial ad unit (a setting of the build).</summary>
     public string Android_Interstitial = BuildSettings.Shared.AdUnits.Interstitial;
 
@@ -30,7 +34,7 @@ public sealed class InsteManager : Manager<InsteManager>
     private IAdUnit? interstitial;
 
     /// <summary>When closing panels earns an interstitial.</summary>
-    public InstePacing Pacing { get; } = new();
+    public InstePacing Pacing { get; } = new(SHOW_NEXT_TIME, SHOW_NEXT_NUM);
 
     /// <summary>The interstitial now held (loading, loaded or up).</summary>
     public IAdUnit? Interstitial => interstitial;

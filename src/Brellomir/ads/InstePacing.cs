@@ -5,7 +5,7 @@ namespace Brellomir.Ads;
 /// since the counters were last reset and at least <see cref="ShowNextNum"/> counted closes. A pass resets
 /// both counters, whether or not an interstitial is there to show.
 /// </summary>
-public sealed class InstePacing(float showNextTime = 100f, int showNextNum = 8)
+public sealed class InstePacing(float showNextTime, int showNextNum)
 {
     public float ShowNextTime { get; } = showNextTime;
 

@@ -34,12 +34,12 @@ public sealed class InstePacingTests
     // Right after a pass, 100 s and 8 closes are needed again.
     [InlineData("t250 c c c c c c c c t50 c c c c c c c c t50 c", "8,17")]
     public void ClosingPanelsEarnsAnInterstitialAfter100SecondsAndEightCloses(string script, string shownAt) =>
-        Assert.Equal(shownAt, Run(new InstePacing(), script));
+        Assert.Equal(shownAt, Run(new InstePacing(100f, 8), script));
 
     [Fact]
     public void APassResetsBothCounters()
     {
-        var pacing = new InstePacing();
+        var pacing = new InstePacing(100f, 8);
         Run(pacing, "t120 c c c c c c c c");
         Assert.Equal((0f, 0), (pacing.LastInsteTime, pacing.LastCloseNum));
     }
