@@ -41,6 +41,12 @@ public sealed class PlayerBodyCtrl : Component
     /// <summary>The two typing frames of each outfit, shown in turn while making.</summary>
     public Sprite?[][] workFrames = [new Sprite?[2], new Sprite?[2], new Sprite?[2], new Sprite?[2]];
 
+    /// <summary>The fired-up face of bonus time, laid over the typing figure (shown only with the fire look).</summary>
+    public SpriteRenderer? FireFaceSR;
+
+    /// <summary>The fired-up face for each typing frame, so it stays on the head as it bobs.</summary>
+    public Sprite?[] fireFaceFrames = new Sprite?[2];
+
     public Animator? anim;
 
     /// <summary>Where the resting figure stands, from the object's place (the feet at the desk), in world units.</summary>
@@ -103,8 +109,10 @@ public sealed class PlayerBodyCtrl : Component
         {
             return;
         }
-        Put(bodySR, workFrames[CurrentOutfit][Math.Clamp(frame, 0, 1)]);
+        var i = Math.Clamp(frame, 0, 1);
+        Put(bodySR, workFrames[CurrentOutfit][i]);
         bodySR.Pivot = new Vector2(0.5f, 0f);
+        Put(FireFaceSR, fireFaceFrames[i]);
     }
 
     /// <summary>Gives an animator the character's states: resting, and one making rhythm per kind of outfit.</summary>

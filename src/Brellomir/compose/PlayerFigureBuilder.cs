@@ -77,10 +77,12 @@ public static class PlayerFigureBuilder
         var fireRing = WorldSprite(player.Transform, "FireEfe", Art("fire_fx", Sprite.Shape(new ShapeStyle(ShapeKind.Circle, Fire with { A = 0.55f }))), 19);
         fireRing.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         fireRing.GetComponent<SpriteRenderer>()!.Size = new Vector2(2.1f, 2.1f);
-        // The fired-up face is drawn over the working figure, aligned with its picture; until it is
-        // drawn the flames alone carry the look.
-        var fireFace = WorldSprite(player.Transform, "FireFace", Sprite.ArtExists("fire_face") ? Sprite.FromSvg("fire_face") : null, 22);
-        fireFace.GetComponent<SpriteRenderer>()!.Pivot = new Vector2(0.5f, 0f);
+        // The fired-up face is drawn over the working figure, the same size and bottom edge as its
+        // pictures, one per typing frame; the figure switches it with its frames.
+        ctrl.fireFaceFrames = [Sprite.FromSvg("fire_face_0"), Sprite.FromSvg("fire_face_1")];
+        var fireFace = WorldSprite(player.Transform, "FireFace", ctrl.fireFaceFrames[0], 22);
+        ctrl.FireFaceSR = fireFace.GetComponent<SpriteRenderer>()!;
+        ctrl.FireFaceSR.Pivot = new Vector2(0.5f, 0f);
         fireRing.SetActive(false);
         fireFace.SetActive(false);
         return (anim, hand.Transform, fireRing, fireFace);

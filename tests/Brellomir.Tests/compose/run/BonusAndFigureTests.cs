@@ -40,6 +40,33 @@ public sealed class BonusAndFigureTests
         Assert.True(FireHidden(run));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void TheFiredUpFaceSitsOnTheTypingFigureFrameByFrame(int room)
+    {
+        var run = RunGame.Boot(room: room).Start();
+        var body = run.Game.Get("Room/Player").GetComponent<PlayerBodyCtrl>()!;
+        var face = run.Create.FireFaceForBoy!.GetComponent<SpriteRenderer>()!;
+        run.Create.StartCoffeeBonus();
+        run.Game.Step(1.5f);
+        Assert.True(face.GameObject.ActiveInHierarchy);
+
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            run.Game.StepFrame();
+            var frame = Array.IndexOf(body.workFrames[room], body.bodySR!.Sprite);
+            Assert.InRange(frame, 0, 1);
+            seen.Add(frame);
+            Assert.NotNull(face.Sprite);
+            Assert.Same(body.fireFaceFrames[frame], face.Sprite);
+            Assert.Equal(body.bodySR.Size, face.Size);
+            Assert.Equal(body.bodySR.Pivot, face.Pivot);
+        }
+        Assert.Equal(2, seen.Count);
+    }
+
     [Fact]
     public void TimeAwayDoesNotUseUpBonusTime()
     {
