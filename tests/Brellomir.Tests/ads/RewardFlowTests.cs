@@ -104,7 +104,7 @@ public sealed class RewardFlowTests
         game.Step(0.4f);
         Assert.False(game.IsActive("VideoAdPanel"));
         Assert.True(game.IsActive("CustomKakuninPanel"));
-        Assert.Equal("No video is available right now.", game.Text("CustomKakuninPanel/Card/Message"));
+        Assert.Equal("No video ad loaded.", game.Text("CustomKakuninPanel/Card/Message"));
     }
 
     [Fact]

@@ -185,7 +185,7 @@ public sealed class SalesRunTests
     }
 
     [Theory]
-    [InlineData("en", "Sales end in 20s", "Sales end in 1s")]
+    [InlineData("en", "Sales end in 20Sec", "Sales end in 1Sec")]
     [InlineData("ja", "販売終了まで 20秒", "販売終了まで 1秒")]
     public void TheCountdownLineCountsTheSecondsAndEmptiesAtTheEnd(string lang, string first, string last)
     {

@@ -122,10 +122,10 @@ public sealed partial class WordListTablesTests
     }
 
     [Theory]
-    [InlineData(0, "54", "売上単価がずっと1.5倍", "Unit price is always ×1.5", "单价总是×1.5")]
-    [InlineData(1, "55", "完成までの時間がずっと1/2", "Making speed is always ×2", "撰写速度始终X2")]
-    [InlineData(2, "56", "売上枚数がずっと1.5倍", "Sales are always ×1.5", "市场永远是X1.5")]
-    [InlineData(3, "57", "マウスを押している間、ずっと自動でクリック", "Hold the mouse button down to click automatically", "按住鼠标时会自动连续点击")]
+    [InlineData(0, "54", "売上単価がずっと1.5倍", "Unit price is always x 1.5", "单价总是×1.5")]
+    [InlineData(1, "55", "完成までの時間がずっと1/2", "Compose speed is always x2", "撰写速度始终X2")]
+    [InlineData(2, "56", "売上枚数がずっと1.5倍", "Sales is always x1.5", "市场永远是X1.5")]
+    [InlineData(3, "57", "画面を触れている間、ずっと自動でタップ", "Hold down the screen will tap automatically", "按住屏幕会自动挖掘")]
     public void SpecialItemHasItsDescription(int row, string index, string ja, string en, string zh)
     {
         Assert.Equal([index, ja, en, zh], TextTable.Load("product_descriptions.tsv").Rows[row]);

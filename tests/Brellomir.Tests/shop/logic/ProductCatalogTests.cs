@@ -70,7 +70,7 @@ public sealed class ProductCatalogTests
     {
         Assert.Equal(("かがみ", "Mirror", "镜子"), (Catalog[0].getName(LangType.ja), Catalog[0].getName(LangType.en), Catalog[0].getName(LangType.zh)));
         Assert.Equal("Auto finger", Catalog[57].getName(LangType.en));
-        Assert.Equal("Unit price is always ×1.5", Catalog[54].getDescription(LangType.en));
+        Assert.Equal("Unit price is always x 1.5", Catalog[54].getDescription(LangType.en));
         Assert.Equal("完成までの時間がずっと1/2", Catalog[55].getDescription(LangType.ja));
         foreach (var p in Catalog.Where(p => p.ProductType != ProductType.Diamond))
         {
