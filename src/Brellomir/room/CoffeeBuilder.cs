@@ -22,7 +22,8 @@ public static class CoffeeBuilder
     /// <summary>Over the room and its figures, under the speech bubble.</summary>
     public const int ItemOrder = 45;
 
-    public const int CupOrder = 46;
+    /// <summary>The cup that is drunk flies over everything in the room, the speech bubble too, on its way to the character.</summary>
+    public const int CupOrder = ShowRoomManager.BubbleTextOrder + 1;
 
     /// <summary>The character's mouth as it sits at the desk (room picture px).</summary>
     public static readonly Vector2 MouthPx = new(372f, 968f);
