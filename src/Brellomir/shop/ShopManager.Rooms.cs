@@ -167,6 +167,8 @@ public sealed partial class ShopManager
         // Noted before the room is saved, so the same flush keeps both.
         StatsManager.Required.RoomReached(newRoom);
         SetCurrentRoom(newRoom);
+        // The check made at the purchase still looked at the old room.
+        CheckRoomBadge();
     }
 
     /// <summary>The character's jump to its place in the new room; it lands dressed for that room.</summary>

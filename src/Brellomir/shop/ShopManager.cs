@@ -150,6 +150,9 @@ public sealed partial class ShopManager : Manager<ShopManager>
         _purchases.ApplyBonuses();
         StartRooms();
         StartInterior();
+        // The badge otherwise waits for the first sales step or purchase, so a saved player with money would
+        // see no hint on the room button after a restart.
+        CheckRoomBadge();
     }
 
     /// <summary>Numbers the catalogue: from now on every product's index is its position.</summary>
