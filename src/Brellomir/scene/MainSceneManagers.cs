@@ -199,7 +199,8 @@ public static class MainSceneManagers
         }
         if (!opener.OpenFolder(folder))
         {
-            GameDataManager.Required.ShowCustomKakuninPanel(folder);
+            var data = GameDataManager.Required;
+            data.ShowCustomKakuninPanel(data.GetMultiLang("FolderNotOpened").Replace("{0}", folder, StringComparison.Ordinal));
         }
     }
 }

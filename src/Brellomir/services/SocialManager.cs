@@ -179,7 +179,10 @@ public sealed class SocialManager : Manager<SocialManager>
         var opener = World.GetService<IExternalOpener>();
         if (opener is null || !opener.OpenFolder(_pictureFolder))
         {
-            GameDataManager.instance?.ShowCustomKakuninPanel(_pictureFolder);
+            if (GameDataManager.instance is { } data)
+            {
+                data.ShowCustomKakuninPanel(data.GetMultiLang("FolderNotOpened").Replace("{0}", _pictureFolder, StringComparison.Ordinal));
+            }
         }
     }
 

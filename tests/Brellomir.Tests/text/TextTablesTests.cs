@@ -57,7 +57,7 @@ public sealed partial class TextTablesTests
         { "remarks.tsv", ["kind", "index", "ja", "en", "zh"], 70 },
         { "products.tsv", ["index", "ja", "en", "zh"], 58 },
         { "product_descriptions.tsv", ["index", "ja", "en", "zh"], 4 },
-        { "desktop.tsv", ["key", "ja", "en", "zh"], 78 },
+        { "desktop.tsv", ["key", "ja", "en", "zh"], 79 },
     };
 
     [Theory]
