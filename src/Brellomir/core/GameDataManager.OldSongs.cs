@@ -39,8 +39,9 @@ public sealed partial class GameDataManager
     public Text OldSongDispText => OldSongPanel.ModeText;
 
     /// <summary>
-    /// Lists the past works of the save: one line per released work that left a record. Only which works
-    /// exist is looked up here; a line is read when it first comes into view.
+    /// Lists the past works of the save: one line per released work, numbered 1 to the create level. Only
+    /// which works exist is looked up here; a line is read when it first comes into view, and a work whose
+    /// record is missing shows an empty title and zero totals.
     /// </summary>
     public void SetOldSongData()
     {
@@ -51,28 +52,23 @@ public sealed partial class GameDataManager
             return;
         }
         var store = World.Store;
-        var built = 0;
+        var missing = 0;
         for (var n = 0; n < count; n++)
         {
-            // A damaged save can claim more works than it holds; a work with no record at all is skipped.
             if (!store.HasKey(SaveKeys.OldSongTitle(n)) && !store.HasKey(SaveKeys.OldSongDataStr(n))
                 && !store.HasKey(SaveKeys.OldSongAllEarning(n)) && !store.HasKey(SaveKeys.OldSongMoney(n)))
             {
-                continue;
+                missing++;
             }
             rows.AddSaved(n + 1);
-            built++;
         }
-        if (built > 0)
-        {
-            HideNothingSongDataText();
-        }
+        HideNothingSongDataText();
         rows.Refresh();
-        if (built < count)
+        if (missing > 0)
         {
-            Log.Warning($"The save counts {count.ToString(CultureInfo.InvariantCulture)} works but holds records of {built.ToString(CultureInfo.InvariantCulture)}; listing those.");
+            Log.Warning($"The save counts {count.ToString(CultureInfo.InvariantCulture)} works but {missing.ToString(CultureInfo.InvariantCulture)} have no record; they are listed empty.");
         }
-        Log.Debug($"Past works listed: {built.ToString(CultureInfo.InvariantCulture)}.");
+        Log.Debug($"Past works listed: {count.ToString(CultureInfo.InvariantCulture)}.");
     }
 
     /// <summary>The line of saved work number <paramref name="songID"/> as the list shows it (damaged values read as empty or 0).</summary>

@@ -185,7 +185,7 @@ public sealed class OldSongListTests
     }
 
     [Fact]
-    public void DamagedKeysShowEmptyOrZeroAndMissingWorksAreSkipped()
+    public void DamagedKeysShowEmptyOrZeroAndMissingWorksAreListedEmpty()
     {
         var store = new MemoryPreferenceStore();
         // Work 0: title of the wrong type, copies missing, money unreadable text.
@@ -202,7 +202,12 @@ public sealed class OldSongListTests
         store.SetFloat(SaveKeys.CreateLevelNum, 5f);
 
         var game = HeadlessHost.Start(TestSaves.PastTutorial(store), options: new BootOptions("en"));
-        Assert.Equal(["4", "2", "1"], RowNames());
+        // Every released work has its line, even one whose record is gone.
+        Assert.Equal(["5", "4", "3", "2", "1"], RowNames());
+        Assert.Equal("#3 ", RowText(game, "3", "SongTitleText"));
+        Assert.Equal("", RowText(game, "3", "SongDataText"));
+        Assert.Equal("0 Sales", RowText(game, "3", "SongEarningText"));
+        Assert.Equal("#5 ", RowText(game, "5", "SongTitleText"));
         Assert.Equal("#1 ", RowText(game, "1", "SongTitleText"));
         Assert.Equal("0 Sales", RowText(game, "1", "SongEarningText"));
         Assert.Equal("0", game.Text($"{Wrap}/1/SongMoneyText/CostText"));
