@@ -20,6 +20,12 @@ public sealed partial class CreateManager
             return;
         }
         var gdm = GameDataManager.Required;
+        // A work already made (a second press before the next frame completes it) has nothing left to skip.
+        if (_run.IsMade(gdm.CreateTimeNum))
+        {
+            Log.Debug("Skip ignored: the work is already made.");
+            return;
+        }
         if (!gdm.UseDiamond(getSkipCost(), false))
         {
             return;

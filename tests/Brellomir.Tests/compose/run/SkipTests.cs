@@ -67,6 +67,22 @@ public sealed class SkipTests
     }
 
     [Fact]
+    public void ASecondSkipBeforeTheCompletingFrameTakesNothing()
+    {
+        var run = RunGame.Boot(5f, diamonds: 3, skips: 2).Start();
+        run.Game.StepFrame();
+
+        run.Create.SkipCompose();
+        run.Create.SkipCompose();
+
+        Assert.Equal(2, run.Data.DiamondNum);
+        Assert.Equal(3, run.Store.GetInt(SaveKeys.TotalSkipNum, 0));
+        run.Game.StepFrame();
+        Assert.False(run.Create.CreatingFlag);
+        Assert.True(run.Create.CompletePanel!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ASkipWithoutEnoughDiamondsIsRefusedAndTheRunGoesOn()
     {
         var run = RunGame.Boot(7f, diamonds: 1, skips: 1).Start();
