@@ -50,6 +50,12 @@ public sealed class PastWorksTabs : Component
             tab.Label.Color = on ? Color.White : Palette.Ink;
             OneLineFit.Set(tab.Label, tab.Label.Content, PastWorksTabsBuilder.LabelSize);
         }
+        // A long word shrinks to its tab; the others follow it so the row reads as one size.
+        var size = _tabs.Min(t => t.Label.FittedFontSize);
+        foreach (var tab in _tabs)
+        {
+            tab.Label.FontSize = size;
+        }
         ModeButton?.SetActive(page == WorksPage);
         _tabs[page].Refresh?.Invoke();
     }
