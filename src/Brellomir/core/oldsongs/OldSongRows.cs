@@ -8,9 +8,10 @@ namespace Brellomir.Core.OldSongs;
 
 /// <summary>
 /// The lines of the past-works list, newest on top: where each stands, what it shows, and whether the
-/// list shows copies or money. A line is found by its work's number, never by a node's name. Only the
-/// lines the view shows (and a couple beyond each edge) are built; scrolling hands the rows that leave
-/// to the lines that come in, so a list of a hundred thousand works costs what a screenful costs.
+/// list shows copies or money. A line is found by its work's number, never by a node's name. A short
+/// history has a row for every line; past <see cref="AllLinesUpTo"/> works only the lines the view shows
+/// (and a couple beyond each edge) are built, and scrolling hands the rows that leave to the lines that
+/// come in, so a list of a hundred thousand works costs what a screenful costs.
 /// Saved works are read when their line first comes into view.
 /// </summary>
 public sealed class OldSongRows
@@ -20,6 +21,12 @@ public sealed class OldSongRows
 
     /// <summary>Lines built beyond each edge of the view, so a quick flick never shows a gap.</summary>
     public const int SpareLines = 2;
+
+    /// <summary>
+    /// Up to this many works every line has its row, so each work's row can be found by its number
+    /// whether or not it is in view; only a longer history builds just the lines in view.
+    /// </summary>
+    public const int AllLinesUpTo = 100;
 
     private readonly List<int> _works = new();
     private readonly Dictionary<int, OldSongLine> _lines = new();
@@ -174,6 +181,10 @@ public sealed class OldSongRows
         if (_works.Count == 0)
         {
             return (0, -1);
+        }
+        if (_works.Count <= AllLinesUpTo)
+        {
+            return (0, _works.Count - 1);
         }
         var height = List.RectTransform.SizeDelta.Y;
         var view = _scroll.Viewport.Rect.Height;

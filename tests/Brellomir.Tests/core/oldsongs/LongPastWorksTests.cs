@@ -108,4 +108,24 @@ public sealed class LongPastWorksTests
         Assert.Equal("7 Sales", game.Text($"OldSongListWrap/{Works - 3}/SongEarningText"));
         Assert.True(game.IsActive($"OldSongListWrap/{Works}/SongEarningText"));
     }
+
+    [Fact]
+    public void AShortHistoryHasARowForEveryWorkInOrderAndGrowsByOne()
+    {
+        var works = OldSongRows.AllLinesUpTo - 1;
+        var game = Boot(works);
+        // Newest first, every work down to the first, each found by its number.
+        Assert.Equal(Enumerable.Range(1, works).Reverse(), Shown());
+        Assert.Equal("#1 Work 1", game.Text("OldSongListWrap/1/SongTitleText"));
+        Assert.Equal("10 Sales", game.Text("OldSongListWrap/1/SongEarningText"));
+
+        // The next release still has every row; one more and only the lines in view are built.
+        var create = CreateManager.instance!;
+        create.PlusOldSongDataBox("Blue Comet", works + 1, "new data");
+        Assert.Equal(Enumerable.Range(1, works + 1).Reverse(), Shown());
+        Assert.Equal("Counting", game.Text($"OldSongListWrap/{works + 1}/SongEarningText"));
+        create.PlusOldSongDataBox("Red Comet", works + 2, "new data");
+        Assert.InRange(Shown().Length, 1, MostRows());
+        Assert.Equal(works + 2, Shown()[0]);
+    }
 }
