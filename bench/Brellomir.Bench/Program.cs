@@ -22,6 +22,7 @@ public static class Program
           headless    (e) the busiest state stepped with no window, frames per second
           memory      (f) peak RSS of the real executable vs a bare raylib window
           list        (g) past-works list of 1,000 / 10,000 / 100,000 works painted in a window
+          profile STATE   one state alone (busy, sales, making, idle) for --seconds at --fps, for a profiler
 
         options
           --frames N    frames per side in (a) (default 300)
@@ -30,6 +31,7 @@ public static class Program
           --runs N      runs per side in (c) and (f) (default 5, 3)
           --works LIST  list sizes for (g), comma-separated (default 1000,10000,100000)
           --exe PATH    the game's executable for (c), (d), (f), (g) (default: found next to the bench's build)
+          --fps N       frame cap of profile (default 60; 0 for none)
 
         child mode (started by the bench itself)
           bare-window [--seconds S]   a bare raylib window at 60 fps
@@ -63,6 +65,8 @@ public static class Program
                 return 0;
             case "all" or "busy" or "states" or "launch" or "minimised" or "headless" or "memory" or "list":
                 break;
+            case "profile":
+                return Profile(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : "busy", Num("seconds", 10), (int)Num("fps", 60));
             default:
                 Console.Error.WriteLine($"bench: unknown scenario '{scenario}'.");
                 Console.Error.WriteLine(Usage);
@@ -122,6 +126,24 @@ public static class Program
         }
         finally
         {
+            BenchPaths.RemoveTempFolders();
+        }
+    }
+
+    private static int Profile(string state, double seconds, int fps)
+    {
+        Log.MinLevel = LogLevel.Warning;
+        if (!BenchWindow.Open("Brellomir bench", 0))
+        {
+            return 1;
+        }
+        try
+        {
+            return ProfileRun.Run(new Report(), state, seconds, fps);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
             BenchPaths.RemoveTempFolders();
         }
     }

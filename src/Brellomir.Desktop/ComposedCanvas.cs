@@ -48,6 +48,9 @@ public sealed class ComposedCanvas
     /// <summary>Quads painted by the last presented frame.</summary>
     public int LastPaintedQuads => _plan.Count;
 
+    /// <summary>The quads the last presented frame painted, in order (the regions' clears first).</summary>
+    public DrawList LastPlan => _plan;
+
     /// <summary>The last frame's repaint (regions, share of the canvas).</summary>
     public CanvasRepaint Repaint => _repaint;
 
