@@ -35,6 +35,9 @@ public sealed class RasterImage
 
     public bool IsEmpty => Width == 0 || Height == 0;
 
+    /// <summary>Where it is opaque, once asked (<see cref="Graphics.OpaqueRows.Of"/>); the pixels never change.</summary>
+    internal OpaqueRows? OpaqueRows { get; set; }
+
     /// <summary>The premultiplied channels of one pixel.</summary>
     public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
     {

@@ -6,23 +6,24 @@ namespace Brellomir.Platform.Engine;
 /// <summary>
 /// Brings a canvas kept from the last frame up to this frame's draw list by repainting only what changed.
 /// Quads that stayed exactly the same, in the same order, are left alone; every other quad, old or new,
-/// damages the pixels under it. Each damaged region is cleared to the background and repainted with what
+/// damages the pixels under it (<see cref="DamageRegions"/>). Each damaged region is repainted with what
 /// lies in it, in order: quads that are not turned are cut to the region (their picture cut with them, so
 /// the pixels come out as a full repaint would paint them, and no scissor breaks the batch); a turned quad
-/// that reaches a region widens the region to all of it and is drawn whole. Regions are whole pixels of
-/// the kept canvas at <c>scale</c> pixels per canvas px.
+/// that reaches a region widens the damage to all of it and is drawn whole. A region starts from the last
+/// quad that hides it entirely (opaque there, holding all of it); without one it starts from the
+/// background. A full repaint is the same with one region, the canvas. Regions are whole pixels of the
+/// kept canvas at <c>scale</c> pixels per canvas px.
 /// </summary>
 public sealed class CanvasRepaint
 {
     /// <summary>Past this share of the canvas damaged, the whole canvas is repainted instead.</summary>
     public const float FullRepaintShare = 0.6f;
 
-    /// <summary>Regions kept apart at most; more are merged, the pair that grows least first.</summary>
-    public const int MaxRegions = 48;
-
     private readonly Dictionary<DrawCommand, int> _heads = new();
-    private readonly List<PixelRect> _damage = new();
+    private readonly DamageRegions _damage = new();
     private readonly List<int> _turned = new();
+    private readonly List<int> _opaque = new();
+    private readonly List<int> _covers = new();
     private DrawCommand[] _last = [];
     private int _lastCount;
     private int[] _next = [];
@@ -50,7 +51,8 @@ public sealed class CanvasRepaint
     /// <summary>
     /// Appends to <paramref name="into"/> the quads that turn the canvas painted for the last planned list
     /// into <paramref name="current"/> over <paramref name="background"/>; returns false when nothing changed.
-    /// A full repaint starts with one quad covering the canvas in the background colour.
+    /// A full repaint starts with one quad covering the canvas in the background colour, or from the last
+    /// opaque picture that fills it.
     /// </summary>
     public bool Plan(DrawList current, Color background, float scale, Vector2 canvas, DrawList into)
     {
@@ -77,23 +79,11 @@ public sealed class CanvasRepaint
         LastWasFull = full;
         if (full)
         {
-            var whole = new RectF(0f, 0f, canvas.X, canvas.Y);
-            _regions.Add(whole);
-            into.Add(Clear(whole));
-            foreach (var c in current.Commands)
-            {
-                if (IsDrawn(c))
-                {
-                    into.Add(c);
-                }
-            }
-            LastDamagedShare = 1f;
+            _damage.Clear();
+            _damage.Add(new PixelRect(0, 0, PixelWidth(), PixelHeight()));
         }
-        else
-        {
-            Emit(current, into);
-            LastDamagedShare = Area() / (float)(PixelWidth() * PixelHeight());
-        }
+        Emit(current, into);
+        LastDamagedShare = full ? 1f : Area() / (float)(PixelWidth() * PixelHeight());
         Remember(current);
         return true;
     }
@@ -178,18 +168,19 @@ public sealed class CanvasRepaint
                 }
                 _heads[c] = -1;
             }
-            AddDamage(Bounds(c));
+            _damage.Add(Bounds(c));
         }
         for (var i = 0; i < _lastCount; i++)
         {
             if (!_matched[i])
             {
-                AddDamage(Bounds(_last[i]));
+                _damage.Add(Bounds(_last[i]));
             }
         }
         if (_damage.Count > 0)
         {
             AbsorbTurned(commands);
+            _damage.Close();
         }
     }
 
@@ -213,10 +204,10 @@ public sealed class CanvasRepaint
                     continue;
                 }
                 var b = Bounds(commands[_turned[k]]);
-                if (!b.IsEmpty && Touches(b))
+                if (!b.IsEmpty && _damage.Touches(b))
                 {
                     _absorbed[k] = true;
-                    AddDamage(b);
+                    _damage.Add(b);
                     grew = true;
                 }
             }
@@ -224,106 +215,53 @@ public sealed class CanvasRepaint
         while (grew);
     }
 
-    private bool Touches(PixelRect r)
-    {
-        foreach (var d in _damage)
-        {
-            if (d.Overlaps(r))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private void AddDamage(PixelRect r)
-    {
-        if (r.IsEmpty)
-        {
-            return;
-        }
-        // Merged with every region it overlaps, again and again as it grows, so regions never overlap.
-        for (var i = _damage.Count - 1; i >= 0; i--)
-        {
-            if (_damage[i].Overlaps(r))
-            {
-                r = r.Union(_damage[i]);
-                _damage.RemoveAt(i);
-                i = _damage.Count;
-            }
-        }
-        _damage.Add(r);
-        while (_damage.Count > MaxRegions)
-        {
-            MergeCheapestPair();
-        }
-    }
-
-    private void MergeCheapestPair()
-    {
-        var best = (A: 0, B: 1);
-        var bestGrowth = long.MaxValue;
-        for (var a = 0; a < _damage.Count; a++)
-        {
-            for (var b = a + 1; b < _damage.Count; b++)
-            {
-                var growth = _damage[a].Union(_damage[b]).Area - _damage[a].Area - _damage[b].Area;
-                if (growth < bestGrowth)
-                {
-                    bestGrowth = growth;
-                    best = (a, b);
-                }
-            }
-        }
-        var merged = _damage[best.A].Union(_damage[best.B]);
-        _damage.RemoveAt(best.B);
-        _damage.RemoveAt(best.A);
-        AddDamage(merged);
-    }
-
-    private long Area()
-    {
-        long sum = 0;
-        foreach (var d in _damage)
-        {
-            sum += d.Area;
-        }
-        return sum;
-    }
+    private long Area() => _damage.Area();
 
     private void Emit(DrawList current, DrawList into)
     {
-        foreach (var d in _damage)
+        var commands = current.Commands;
+        foreach (var d in _damage.Rects)
         {
-            var rect = ToCanvas(d);
-            _regions.Add(rect);
-            into.Add(Clear(rect));
+            _regions.Add(ToCanvas(d));
         }
-        // Quad by quad, each into every region it reaches: the regions do not overlap, so only the order
-        // within a region matters, and consecutive quads of one texture stay in one batch.
-        foreach (var c in current.Commands)
+        FindCovers(commands);
+        for (var i = 0; i < _regions.Count; i++)
         {
+            if (_covers[i] < 0)
+            {
+                into.Add(Clear(_regions[i]));
+            }
+        }
+        // Quad by quad, each into every region it reaches from that region's start: the regions do not
+        // overlap, so only the order within a region matters, and consecutive quads of one texture stay in
+        // one batch.
+        for (var j = 0; j < commands.Count; j++)
+        {
+            var c = commands[j];
             if (!IsDrawn(c))
             {
                 continue;
             }
             if (IsTurned(c))
             {
-                if (Touches(Bounds(c)))
+                if (ShownInARegion(Bounds(c), j))
                 {
                     into.Add(c);
                 }
                 continue;
             }
-            var dest = new RectF(c.Center.X - (c.Size.X / 2f), c.Center.Y - (c.Size.Y / 2f), c.Size.X, c.Size.Y);
-            // A clip cuts at whole pixels (the scissor rounds its edges), so its cut does here too.
-            var shown = c.Clip is { } clip ? dest.Intersect(Snap(clip)) : dest;
+            var dest = Dest(c);
+            var shown = Shown(c, dest);
             if (!(shown.Width > 0f) || !(shown.Height > 0f))
             {
                 continue;
             }
             for (var i = 0; i < _regions.Count; i++)
             {
+                if (j < _covers[i])
+                {
+                    continue;
+                }
                 var part = shown.Intersect(_regions[i]);
                 if (part.Width > 0f && part.Height > 0f)
                 {
@@ -332,6 +270,79 @@ public sealed class CanvasRepaint
             }
         }
     }
+
+    // A turned quad is drawn whole, so it is drawn when any region it reaches shows it; where a region
+    // hides it, that region's cover paints over it later.
+    private bool ShownInARegion(PixelRect bounds, int index)
+    {
+        for (var i = 0; i < _damage.Count; i++)
+        {
+            if (index >= _covers[i] && _damage.Rects[i].Overlaps(bounds))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// For each region, the index of the last quad that hides everything under it there (or -1): unturned,
+    /// opaque (its tint and every pixel its filtering reads there), its shown part holding the region.
+    /// </summary>
+    private void FindCovers(IReadOnlyList<DrawCommand> commands)
+    {
+        _opaque.Clear();
+        _covers.Clear();
+        for (var j = 0; j < commands.Count; j++)
+        {
+            var c = commands[j];
+            if (IsDrawn(c) && !IsTurned(c) && c.Tint.A >= 1f)
+            {
+                _opaque.Add(j);
+            }
+        }
+        foreach (var region in _regions)
+        {
+            var cover = -1;
+            for (var k = _opaque.Count - 1; k >= 0 && cover < 0; k--)
+            {
+                var c = commands[_opaque[k]];
+                var dest = Dest(c);
+                if (Holds(Shown(c, dest), region) && OpaqueOver(c, dest, region))
+                {
+                    cover = _opaque[k];
+                }
+            }
+            _covers.Add(cover);
+        }
+    }
+
+    private static bool Holds(RectF outer, RectF inner) =>
+        outer.XMin <= inner.XMin && outer.XMax >= inner.XMax && outer.YMin <= inner.YMin && outer.YMax >= inner.YMax;
+
+    /// <summary>True when every pixel of the picture that filtering reads for <paramref name="part"/> is opaque.</summary>
+    private static bool OpaqueOver(in DrawCommand c, RectF dest, RectF part)
+    {
+        var image = c.Image;
+        var uv = c.Uv;
+        var ua = uv.X + ((part.XMin - dest.XMin) / dest.Width * uv.Width);
+        var ub = uv.X + ((part.XMax - dest.XMin) / dest.Width * uv.Width);
+        var va = uv.Y + ((dest.YMax - part.YMax) / dest.Height * uv.Height);
+        var vb = uv.Y + ((dest.YMax - part.YMin) / dest.Height * uv.Height);
+        // Bilinear filtering reads one texel beyond the texels the pixels' centres fall in; at the edge it
+        // reads the edge again.
+        var x0 = Math.Clamp((int)MathF.Floor(MathF.Min(ua, ub) * image.Width) - 1, 0, image.Width);
+        var x1 = Math.Clamp((int)MathF.Ceiling(MathF.Max(ua, ub) * image.Width) + 1, 0, image.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(MathF.Min(va, vb) * image.Height) - 1, 0, image.Height);
+        var y1 = Math.Clamp((int)MathF.Ceiling(MathF.Max(va, vb) * image.Height) + 1, 0, image.Height);
+        return OpaqueRows.Of(image).Holds(x0, y0, x1, y1);
+    }
+
+    private static RectF Dest(in DrawCommand c) =>
+        new(c.Center.X - (c.Size.X / 2f), c.Center.Y - (c.Size.Y / 2f), c.Size.X, c.Size.Y);
+
+    // A clip cuts at whole pixels (the scissor rounds its edges), so its cut does here too.
+    private RectF Shown(in DrawCommand c, RectF dest) => c.Clip is { } clip ? dest.Intersect(Snap(clip)) : dest;
 
     /// <summary>The part of an unturned quad inside <paramref name="part"/>, its picture cut to match.</summary>
     internal static DrawCommand Cut(in DrawCommand c, RectF dest, RectF part)
@@ -391,17 +402,5 @@ public sealed class CanvasRepaint
         var yMax = _canvas.Y - (p.Y0 / _scale);
         var yMin = MathF.Max(0f, _canvas.Y - (p.Y1 / _scale));
         return RectF.FromMinMax(new Vector2(xMin, yMin), new Vector2(xMax, yMax));
-    }
-
-    /// <summary>Whole pixels [X0, X1) × [Y0, Y1), y down from the canvas's top edge.</summary>
-    private readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
-    {
-        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
-
-        public long Area => IsEmpty ? 0 : (long)(X1 - X0) * (Y1 - Y0);
-
-        public bool Overlaps(PixelRect o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
-
-        public PixelRect Union(PixelRect o) => new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
     }
 }

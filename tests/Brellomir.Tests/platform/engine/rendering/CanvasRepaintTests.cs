@@ -77,6 +77,62 @@ public sealed class CanvasRepaintTests
     }
 
     /// <summary>
+    /// A quad changes colour under a panel (400 px square from an 8 × 8 picture, 50 px a texel, its left
+    /// edge at x 340). Where the panel hides the change entirely, the repaint starts from the panel and
+    /// paints nothing under it; where any pixel of it lets through what lies under (its tint, a see-through
+    /// texel, a see-through edge texel that filtering blends in, a clip that leaves part of the change
+    /// bare), the repaint must paint what is under, or the old colour would show through.
+    /// </summary>
+    [Theory]
+    [InlineData("opaque", 1f, 0, 441, false, true)]
+    [InlineData("opaque, change in the middle of a see-through edge's panel", 1f, 1, 541, false, true)]
+    [InlineData("tint 0.9", 0.9f, 0, 441, false, false)]
+    [InlineData("a see-through texel under the change", 1f, 2, 565, false, false)]
+    [InlineData("a see-through edge texel one pixel from the change", 1f, 1, 441, false, false)]
+    [InlineData("clipped across the change", 1f, 0, 441, true, false)]
+    public void ARegionStartsFromAPanelOnlyWhereThePanelHidesEverythingUnderIt(string panel, float alpha, int holes, float changeX, bool clipped, bool covers)
+    {
+        var image = MakePanel(holes);
+        var clip = clipped ? new RectF(340f, 760f, 150f, 400f) : (RectF?)null;
+        DrawList Scene(Color under) => List(
+            Quad(Gradient, 540, 960, 1080, 1500, Color.White),
+            Quad(Dot, changeX, 935, 100, 30, under),
+            Quad(image, 540, 960, 400, 400, new Color(1f, 1f, 1f, alpha), clip));
+
+        var repaint = new CanvasRepaint();
+        var kept = SoftwarePainter.Paint(Plan(repaint, Scene(new Color(1f, 0f, 0f)), Wall, 1f, out _), Color.Black);
+        var next = Scene(new Color(0f, 0f, 1f));
+        var plan = Plan(repaint, next, Wall, 1f, out var changed);
+        Assert.True(changed);
+        Assert.False(repaint.LastWasFull);
+        SoftwarePainter.PaintOnto(kept, plan, 1f);
+        using var full = SoftwarePainter.Paint(next, Wall, 1f);
+        AssertSame(full, kept, panel);
+
+        var paintsUnder = plan.Commands.Any(c => ReferenceEquals(c.Image, Dot) || ReferenceEquals(c.Image, Gradient) || ReferenceEquals(c.Image, SolidRaster.White));
+        Assert.Equal(!covers, paintsUnder);
+        kept.Dispose();
+    }
+
+    [Fact]
+    public void AFullRepaintStartsFromAPictureThatFillsTheCanvas()
+    {
+        var room = MakeGradient(27, 48);
+        var frame = List(
+            Quad(Dot, 200, 300, 100, 100, Color.White),
+            Quad(room, 540, 960, 1080, 1920, Color.White),
+            Quad(SolidRaster.White, 540, 960, 300, 300, new Color(0f, 0.5f, 0f, 0.5f)));
+        var repaint = new CanvasRepaint();
+        var plan = Plan(repaint, frame, Wall, 0.5f, out _);
+        Assert.True(repaint.LastWasFull);
+        Assert.Same(room, plan.Commands[0].Image);
+        Assert.DoesNotContain(plan.Commands, c => ReferenceEquals(c.Image, Dot));
+        using var kept = SoftwarePainter.Paint(plan, Color.Black, 0.5f);
+        using var full = SoftwarePainter.Paint(frame, Wall, 0.5f);
+        AssertSame(full, kept, "full repaint from the room");
+    }
+
+    /// <summary>
     /// A scene with the kinds of quads a frame has: a big picture under everything, translucent quads, a
     /// clipped list, turned confetti, a counter whose raster changes; <paramref name="step"/> moves some.
     /// </summary>
@@ -150,6 +206,30 @@ public sealed class CanvasRepaintTests
             }
         }
         Assert.True(worst <= 3, $"{what}: pixels differ by up to {worst} at {at}");
+    }
+
+    /// <summary>
+    /// An opaque 8 × 8 picture; <paramref name="holes"/> 1 makes its left column half see-through, 2 one
+    /// texel near its middle (column 4, row 4 from the top).
+    /// </summary>
+    private static RasterImage MakePanel(int holes)
+    {
+        var pixels = new byte[8 * 8 * 4];
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var i = ((y * 8) + x) * 4;
+                var seeThrough = (holes == 1 && x == 0) || (holes == 2 && x == 4 && y == 4);
+                var a = seeThrough ? 128 : 255;
+                // Premultiplied, like every raster.
+                pixels[i] = (byte)(230 * a / 255);
+                pixels[i + 1] = (byte)(200 * a / 255);
+                pixels[i + 2] = (byte)(90 * a / 255);
+                pixels[i + 3] = (byte)a;
+            }
+        }
+        return new RasterImage(8, 8, pixels);
     }
 
     private static RasterImage MakeGradient(int w, int h)
