@@ -24,7 +24,8 @@ public sealed class ComposedCanvas
     private readonly CanvasPainter _painter;
     private readonly CanvasRepaint _repaint = new();
     private readonly DrawList _plan = new();
-    private readonly List<(int X, int Y, int Width, int Height)> _shown = new();
+    private readonly List<PixelRect> _shown = new();
+    private readonly RectMerger _merger = new();
     private readonly PartialPresent? _partial;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private Letterbox _box;
@@ -123,12 +124,13 @@ public sealed class ComposedCanvas
             _shown.Clear();
             foreach (var region in _repaint.LastRegions)
             {
-                _shown.Add(box.CanvasRectToWindowPixels(region));
+                var (x, y, w, h) = box.CanvasRectToWindowPixels(region);
+                _shown.Add(new PixelRect(x, y, x + w, y + h));
             }
-            WindowRects.MergeTo(_shown, MaxCopies);
-            foreach (var (x, y, w, h) in _shown)
+            _merger.MergeTo(_shown, MaxCopies);
+            foreach (var r in _shown)
             {
-                partial.Copy(x, y, w, h, _window.Height);
+                partial.Copy(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0, _window.Height);
             }
         }
         // No swap, so raylib does not read input or keep the rhythm: do both here.

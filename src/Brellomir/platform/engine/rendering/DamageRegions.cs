@@ -17,10 +17,7 @@ internal sealed class DamageRegions
 
     private readonly List<PixelRect> _rects = new();
     private readonly Stack<PixelRect> _pending = new();
-    private bool[] _alive = [];
-    private bool[] _stale = [];
-    private int[] _partner = [];
-    private long[] _growth = [];
+    private readonly RectMerger _merger = new();
 
     public IReadOnlyList<PixelRect> Rects => _rects;
 
@@ -68,10 +65,7 @@ internal sealed class DamageRegions
     public void Close()
     {
         JoinAligned();
-        if (_rects.Count > MaxRects)
-        {
-            MergeDownTo(MaxRects);
-        }
+        _merger.MergeTo(_rects, MaxRects);
     }
 
     private void Place(PixelRect p)
@@ -154,126 +148,9 @@ internal sealed class DamageRegions
         while (joined);
     }
 
-    // Each rectangle keeps the partner whose box with it wastes least, looked for again only when that
-    // partner is gone or grew and the pair comes up as the cheapest, so a merge costs a pass over the
-    // rectangles rather than over every pair (a busy frame can have a few hundred pieces before this).
-    private void MergeDownTo(int max)
-    {
-        var n = _rects.Count;
-        if (_alive.Length < n)
-        {
-            _alive = new bool[n];
-            _stale = new bool[n];
-            _partner = new int[n];
-            _growth = new long[n];
-        }
-        for (var i = 0; i < n; i++)
-        {
-            _alive[i] = true;
-            _stale[i] = false;
-        }
-        for (var i = 0; i < n; i++)
-        {
-            FindPartner(i, n);
-        }
-        var count = n;
-        while (count > max)
-        {
-            var a = Cheapest(n);
-            while (_stale[a])
-            {
-                FindPartner(a, n);
-                a = Cheapest(n);
-            }
-            var b = _partner[a];
-            var merged = _rects[a].Union(_rects[b]);
-            _alive[b] = false;
-            count--;
-            // The box may reach others: it takes them in, again as it grows, so the count only falls.
-            bool grew;
-            do
-            {
-                grew = false;
-                for (var i = 0; i < n; i++)
-                {
-                    if (_alive[i] && i != a && _rects[i].Overlaps(merged))
-                    {
-                        merged = merged.Union(_rects[i]);
-                        _alive[i] = false;
-                        count--;
-                        grew = true;
-                    }
-                }
-            }
-            while (grew);
-            _rects[a] = merged;
-            if (count <= max)
-            {
-                break;
-            }
-            FindPartner(a, n);
-            for (var i = 0; i < n; i++)
-            {
-                if (!_alive[i] || i == a)
-                {
-                    continue;
-                }
-                if (!_alive[_partner[i]] || _partner[i] == a)
-                {
-                    // Looked for again only if it comes up as the cheapest.
-                    _stale[i] = true;
-                }
-                else if (Growth(i, a) < _growth[i])
-                {
-                    _partner[i] = a;
-                    _growth[i] = Growth(i, a);
-                }
-            }
-        }
-        var kept = 0;
-        for (var i = 0; i < n; i++)
-        {
-            if (_alive[i])
-            {
-                _rects[kept++] = _rects[i];
-            }
-        }
-        _rects.RemoveRange(kept, n - kept);
-    }
-
-    private int Cheapest(int n)
-    {
-        var a = -1;
-        for (var i = 0; i < n; i++)
-        {
-            if (_alive[i] && (a < 0 || _growth[i] < _growth[a]))
-            {
-                a = i;
-            }
-        }
-        return a;
-    }
-
-    private void FindPartner(int a, int n)
-    {
-        _stale[a] = false;
-        _partner[a] = -1;
-        _growth[a] = long.MaxValue;
-        for (var b = 0; b < n; b++)
-        {
-            if (b != a && _alive[b] && Growth(a, b) is var g && g < _growth[a])
-            {
-                _partner[a] = b;
-                _growth[a] = g;
-            }
-        }
-    }
-
     private static long Waste(PixelRect p, PixelRect d, PixelRect box)
     {
         var overlap = new PixelRect(Math.Max(p.X0, d.X0), Math.Max(p.Y0, d.Y0), Math.Min(p.X1, d.X1), Math.Min(p.Y1, d.Y1));
         return box.Area - p.Area - d.Area + overlap.Area;
     }
-
-    private long Growth(int a, int b) => _rects[a].Union(_rects[b]).Area - _rects[a].Area - _rects[b].Area;
 }

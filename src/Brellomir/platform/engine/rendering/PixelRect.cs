@@ -1,7 +1,7 @@
 namespace Brellomir.Platform.Engine;
 
-/// <summary>Whole pixels [X0, X1) × [Y0, Y1), y down from the top edge of the kept canvas.</summary>
-internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
+/// <summary>Whole pixels [X0, X1) × [Y0, Y1), y down from the top edge (of the kept canvas, or the window).</summary>
+public readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
 {
     public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
 
