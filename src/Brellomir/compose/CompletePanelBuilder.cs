@@ -25,6 +25,9 @@ public static class CompletePanelBuilder
     /// <summary>Canvas px from the top of the screen to the release banner's top edge: just under the bunting.</summary>
     public const float ReleaseBannerTop = 376f;
 
+    /// <summary>Side of the grade's stamp, and the widths its word may take on the stamp (inside the ring) and without one.</summary>
+    public const float StampSize = 190f, StampLabelWidth = 140f, GradeLabelWidth = 420f;
+
     /// <summary>Builds the panel (hidden, title view first) and the banner over the room.</summary>
     public static CompletePanelView Build(Transform panels, CreateManager create)
     {
@@ -112,7 +115,7 @@ public static class CompletePanelBuilder
         Keyed(Line(theme.Transform, "ComboCaption", "相性", 38f, new Vector2(40f, -64f), 200f), "Combo");
 
         // The grade sits on its stamp; the stamp shows only for Good and Great.
-        var stamp = Node(theme.Transform, "AishoMaru", Middle, new Vector2(150f, -60f), new Vector2(190f, 190f));
+        var stamp = Node(theme.Transform, "AishoMaru", Middle, new Vector2(150f, -60f), new Vector2(StampSize, StampSize));
         var stampImg = AddImage(stamp, null);
         stampImg.PreserveAspect = true;
         stampImg.Enabled = false;
@@ -121,7 +124,7 @@ public static class CompletePanelBuilder
             Art("grade_good", new ShapeStyle(ShapeKind.Circle, GradeGood.WithAlpha(0.22f), GradeGood, 12f)),
             Art("grade_great", new ShapeStyle(ShapeKind.Circle, GradeGreat.WithAlpha(0.22f), GradeGreat, 12f)),
         ];
-        var grade = Label(theme.Transform, "Aisho", "", 56f, Middle, new Vector2(150f, -58f), new Vector2(420f, 100f), outline: true);
+        var grade = Label(theme.Transform, "Aisho", "", 56f, Middle, new Vector2(150f, -58f), new Vector2(GradeLabelWidth, 100f), outline: true);
         grade.Wrap = false;
 
         var release = Node(view.Transform, "Release", BottomCenter, new Vector2(0f, 80f), new Vector2(860f, 370f), BottomCenter);

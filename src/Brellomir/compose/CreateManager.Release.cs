@@ -98,6 +98,9 @@ public sealed partial class CreateManager
 
         var stamped = grade.HasStamp();
         AishoMaruImg.Enabled = stamped;
+        // On the stamp the word keeps inside its ring; alone it has the whole line.
+        var gradeBox = data.Grade.RectTransform;
+        gradeBox.SizeDelta = gradeBox.SizeDelta with { X = stamped ? CompletePanelBuilder.StampLabelWidth : CompletePanelBuilder.GradeLabelWidth };
         if (stamped)
         {
             AishoMaruImg.Sprite = AishoEfeSpr[grade.StampIndex()];

@@ -166,6 +166,31 @@ public sealed class ReleaseTests
     }
 
     [Theory]
+    [InlineData("en", 2)]
+    [InlineData("en", 3)]
+    [InlineData("ja", 3)]
+    [InlineData("zh", 3)]
+    [InlineData("en", 1)]
+    public void TheGradeWordStaysInsideItsStampAndWholeWithout(string lang, int grade)
+    {
+        var (a, b) = PairWith(grade);
+        var g = ReleaseGame.Boot(level: 2f, lang: lang).Finish(a, b).NameIt();
+
+        var word = g.Game.Get(ReleaseGame.DataView + "/ThemeWrap/Aisho").GetComponent<Brellomir.Platform.Engine.Text>()!;
+        Assert.True(word.FitsWhole, $"{lang} \"{word.Content}\" does not fit");
+        var stamp = g.Create.AishoMaruImg!.RectTransform.Rect;
+        var box = word.RectTransform.Rect;
+        if (((AishoGrade)grade).HasStamp())
+        {
+            Assert.True(box.Width <= stamp.Width * 0.8f, $"the grade's box ({box.Width} px) spills over its stamp ({stamp.Width} px)");
+        }
+        else
+        {
+            Assert.True(box.Width > stamp.Width, "without a stamp the word has the whole line");
+        }
+    }
+
+    [Theory]
     [InlineData("en", 0, 2, 2, "Topic:adventure×Horror Combo:Good")]
     [InlineData("ja", 0, 2, 2, "テーマ:冒険×ホラー 相性:良い")]
     [InlineData("zh", 0, 2, 2, "主题:冒险×恐怖 匹配度:良好")]
