@@ -5,15 +5,11 @@ namespace Brellomir.Ads;
 /// <summary>A banner view (the strip, or the medium rectangle): the game's tips, the next one every so often or on a tap.</summary>
 public sealed class BannerViewCtrl : Component
 {
-    /// <summary>Widest a tip may be on one line before it is made smaller and wrapped.</summary>
-    public float OneLineWidth = 860f;
-
-    /// <summary>The view has room for several lines: tips always wrap at its full size.</summary>
+    /// <summary>The view has room for several lines: tips always wrap at its full size. Otherwise a tip stays on one
+    /// line and shrinks to the strip if it must (two lines filled the strip to its edges and often left one word alone).</summary>
     public bool AlwaysWrap;
 
     public float FontSize = 40f;
-
-    public float SmallFontSize = 32f;
 
     public Text? TipText;
 
@@ -36,11 +32,6 @@ public sealed class BannerViewCtrl : Component
         t.Content = AdTips.Tip(TipIndex);
         t.FontSize = FontSize;
         t.Wrap = AlwaysWrap;
-        if (!AlwaysWrap && t.PreferredWidth > OneLineWidth)
-        {
-            t.FontSize = SmallFontSize;
-            t.Wrap = true;
-        }
     }
 
     /// <summary>The next tip (a tap on the banner).</summary>
